@@ -56,7 +56,7 @@ public sealed class InterfaceInputTests
             inFront = UiFactory.Panel(s, top.Transform, "InFront", Centre, new Vector2(-300, 0), new Vector2(100, 100), Grey).GameObject;
             var group = UiFactory.Element(s, top.Transform, "Faded", Centre, new Vector2(-100, 0), new Vector2(100, 100));
             group.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
-            UiFactory.FullPanel(s, group.Transform, "SeeThrough", Grey).GameObject;
+            UiFactory.FullPanel(s, group.Transform, "SeeThrough", Grey);
         });
         var ui = host.Runtime.Interface;
         var screen = host.Runtime.Input.ScreenSize;
