@@ -1,4 +1,5 @@
 using Morvendale.Engine;
+using Morvendale.Game.Content.Templates;
 
 namespace Morvendale.Game.Content;
 
@@ -13,6 +14,8 @@ public static class GameContent
 
     public static void Install(Runtime runtime)
     {
+        BootScene.Register(runtime);
         runtime.Scenes.Register("empty", static scene => scene.Create("Empty"));
+        ScreenElementTemplates.Register(runtime.Templates);
     }
 }
