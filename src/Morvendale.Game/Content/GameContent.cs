@@ -17,5 +17,7 @@ public static class GameContent
         BootScene.Register(runtime);
         runtime.Scenes.Register("empty", static scene => scene.Create("Empty"));
         ScreenElementTemplates.Register(runtime.Templates);
+        PlayerTemplate.Register(runtime.Templates);
+        LevelScreen.Register(runtime.Templates);
     }
 }

@@ -15,8 +15,8 @@ public sealed class BankaEnergy : Pickup
         VariblesGlobal.BankaEnergy++;
         if (Find("TextBankaEnergy")?.GetComponent<UiText>() is { } text)
             text.Text = VariblesGlobal.BankaEnergy.ToString(CultureInfo.InvariantCulture);
-        if (Find("IcoBankaEnergy") is null) PlayScreen.Create(this, "UI/IcoBankaEnergy", "IcoBankaEnergy");
-        if (StateMessage == 0 && PlayScreen.ShowHint(this, VariblesGlobalText.Text57)) StateMessage = 1;
+        if (Find("IcoBankaEnergy") is null) ScreenElements.Create(Runtime, "UI/IcoBankaEnergy", "IcoBankaEnergy");
+        if (StateMessage == 0 && Hints.Show(this, VariblesGlobalText.Text57)) StateMessage = 1;
         Destroy(GameObject);
     }
 }

@@ -15,7 +15,7 @@ public sealed class Battery : Pickup
         VariblesGlobal.Ammo++;
         if (Find("IcoBulletText")?.GetComponent<UiText>() is { } text)
             text.Text = VariblesGlobal.Ammo.ToString(CultureInfo.InvariantCulture);
-        if (StateMessage == 0 && PlayScreen.ShowHint(this, VariblesGlobalText.Text2)) StateMessage = 1;
+        if (StateMessage == 0 && Hints.Show(this, VariblesGlobalText.Text2)) StateMessage = 1;
         Destroy(GameObject);
     }
 }

@@ -8,7 +8,7 @@ public sealed class Gvozi : Pickup
     public override void TakeObject()
     {
         VariblesGlobal.game2_Gvozdi = 1;
-        PlayScreen.ShowHint(this, VariblesGlobalText.Text45);
+        Hints.Show(this, VariblesGlobalText.Text45);
         Destroy(GameObject);
     }
 }

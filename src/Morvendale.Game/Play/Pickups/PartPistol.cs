@@ -9,8 +9,8 @@ public sealed class PartPistol : Pickup
     {
         var before = VariblesGlobal.PartPistol;
         VariblesGlobal.PartPistol = before + 1;
-        if (before == 0) PlayScreen.ShowHint(this, VariblesGlobalText.Text9);
-        if (VariblesGlobal.PartPistol == 2) PlayScreen.ShowHint(this, VariblesGlobalText.Text10);
+        if (before == 0) Hints.Show(this, VariblesGlobalText.Text9);
+        if (VariblesGlobal.PartPistol == 2) Hints.Show(this, VariblesGlobalText.Text10);
         Destroy(GameObject);
     }
 }

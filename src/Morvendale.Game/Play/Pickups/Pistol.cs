@@ -15,6 +15,6 @@ public sealed class Pistol : CarriedPickup
     {
         if (StateText != 0) return;
         StateText = 1;
-        PlayScreen.ShowHint(this, VariblesGlobalText.Text3);
+        Hints.Show(this, VariblesGlobalText.Text3);
     }
 }

@@ -7,5 +7,5 @@ public sealed class Screwdriver : CarriedPickup
     protected override string Item => "Screwdriver";
     protected override bool Guarded => true;
 
-    protected override void OnTaken() => PlayScreen.ShowHint(this, VariblesGlobalText.Text21);
+    protected override void OnTaken() => Hints.Show(this, VariblesGlobalText.Text21);
 }

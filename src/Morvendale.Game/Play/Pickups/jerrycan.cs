@@ -6,5 +6,5 @@ public sealed class jerrycan : CarriedPickup
 {
     protected override string Item => "jerrycan";
 
-    protected override void OnTaken() => PlayScreen.ShowHint(this, VariblesGlobalText.Text16);
+    protected override void OnTaken() => Hints.Show(this, VariblesGlobalText.Text16);
 }

@@ -6,5 +6,5 @@ public sealed class wheel2 : CarriedPickup
 {
     protected override string Item => "wheel2";
 
-    protected override void OnTaken() => PlayScreen.ShowHint(this, VariblesGlobalText.Text16);
+    protected override void OnTaken() => Hints.Show(this, VariblesGlobalText.Text16);
 }
