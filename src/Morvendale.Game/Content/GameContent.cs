@@ -1,5 +1,6 @@
 using Morvendale.Engine;
 using Morvendale.Game.Content.Scenes.Showcase;
+using Morvendale.Game.Content.Templates;
 
 namespace Morvendale.Game.Content;
 
@@ -14,7 +15,9 @@ public static class GameContent
 
     public static void Install(Runtime runtime)
     {
+        BootScene.Register(runtime);
         runtime.Scenes.Register("empty", static scene => scene.Create("Empty"));
         ShowcaseScene.Register(runtime);
+        ScreenElementTemplates.Register(runtime.Templates);
     }
 }
