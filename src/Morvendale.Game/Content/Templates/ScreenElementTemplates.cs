@@ -1,0 +1,114 @@
+using System.Numerics;
+using Morvendale.Engine;
+using Morvendale.Engine.Interface;
+using Morvendale.Game.Play;
+
+namespace Morvendale.Game.Content.Templates;
+
+/// <summary>
+/// The screen elements the chapters create on demand: the hint box, the mode badges, the camera badge and the
+/// loading overlay. Each is laid out relative to the interface root it is put under.
+/// </summary>
+public static class ScreenElementTemplates
+{
+    public const string Infobox = "UI/infobox";
+    public const string IcoGhost = "UI/icoGhost";
+    public const string IcoChick = "UI/IcoChick";
+    public const string IcoCameraPath = "UI/IcoCamera";
+    public const string PanelLoad = "UI/PanelLoad";
+
+    private static readonly Vector4 DarkPanel = new(0.06f, 0.06f, 0.07f, 0.85f);
+    private static readonly Vector4 Ink = new(0.95f, 0.93f, 0.9f, 1f);
+
+    public static void Register(TemplateCatalog templates)
+    {
+        templates.Register(Infobox, BuildInfobox);
+        templates.Register(IcoGhost, s => Badge(s, "icoGhost", "ghost", new Vector4(0.55f, 0.75f, 1f, 1f)));
+        templates.Register(IcoChick, s => Badge(s, "IcoChick", "chick", new Vector4(1f, 0.85f, 0.3f, 1f)));
+        templates.Register(IcoCameraPath, BuildIcoCamera);
+        templates.Register(PanelLoad, BuildPanelLoad);
+    }
+
+    /// <summary>A dark rounded box across the top of the screen with one wrapped line or two of text.</summary>
+    private static GameObject BuildInfobox(Scene s)
+    {
+        var root = s.Create("infobox");
+        root.AddComponent<RectTransform>().Place(new(0.5f, 1f), new(0, -170), new(1200, 170));
+        root.AddComponent<UiImage>(i =>
+        {
+            i.Color = DarkPanel;
+            i.CornerRadius = 24f;
+            // A hint must never swallow a tap meant for the world behind it.
+            i.RaycastTarget = false;
+        });
+        var text = s.Create(infoboxText.TextObjectName, root.Transform);
+        text.AddComponent<RectTransform>().Stretch(28f);
+        text.AddComponent<UiText>(t =>
+        {
+            t.FontSize = 40f;
+            t.Color = Ink;
+        });
+        root.AddComponent<infoboxText>();
+        return root;
+    }
+
+    /// <summary>A mode badge in the top-left corner: a dark rounded square with the mode's icon.</summary>
+    private static GameObject Badge(Scene s, string name, string icon, Vector4 tint)
+    {
+        var root = s.Create(name);
+        root.AddComponent<RectTransform>().Place(new(0f, 1f), new(40, -190), new(110, 110));
+        root.AddComponent<UiImage>(i =>
+        {
+            i.Color = DarkPanel;
+            i.CornerRadius = 22f;
+            i.RaycastTarget = false;
+        });
+        Icon(s, root, name + "Icon", icon, tint, 18f);
+        return root;
+    }
+
+    /// <summary>The camera badge; <see cref="IcoCamera"/> pulses its size, and the icon follows because it fills the badge.</summary>
+    private static GameObject BuildIcoCamera(Scene s)
+    {
+        var root = s.Create("IcoCamera");
+        root.AddComponent<RectTransform>().Place(new(1f, 1f), new(-60, -220), new(IcoCamera.MinSize, IcoCamera.MinSize));
+        root.AddComponent<UiImage>(i =>
+        {
+            i.Color = new Vector4(0.45f, 0.05f, 0.04f, 0.8f);
+            i.CornerRadius = IcoCamera.MinSize / 2f;
+            i.RaycastTarget = false;
+        });
+        Icon(s, root, "IcoCameraIcon", "camera", Ink, 28f);
+        root.AddComponent<IcoCamera>();
+        return root;
+    }
+
+    /// <summary>The loading overlay: a black screen that also keeps taps from reaching anything while the next scene loads.</summary>
+    private static GameObject BuildPanelLoad(Scene s)
+    {
+        var root = s.Create("PanelLoad");
+        root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<UiImage>(i => i.Color = new Vector4(0f, 0f, 0f, 0.94f));
+        var clock = s.Create("PanelLoadIcon", root.Transform);
+        clock.AddComponent<RectTransform>().Place(new(0.5f, 0.5f), Vector2.Zero, new(160, 160));
+        clock.AddComponent<UiImage>(i =>
+        {
+            i.Icon = "clock";
+            i.Color = Ink;
+            i.RaycastTarget = false;
+        });
+        return root;
+    }
+
+    private static void Icon(Scene s, GameObject parent, string name, string icon, Vector4 tint, float inset)
+    {
+        var go = s.Create(name, parent.Transform);
+        go.AddComponent<RectTransform>().Stretch(inset);
+        go.AddComponent<UiImage>(i =>
+        {
+            i.Icon = icon;
+            i.Color = tint;
+            i.RaycastTarget = false;
+        });
+    }
+}
