@@ -122,8 +122,9 @@ public sealed partial class NavSurface
 
     /// <summary>
     /// A stair flight or ramp from the middle of its bottom edge to the middle of its top edge, <paramref name="width"/> wide.
+    /// Both ends lie on the edges of the rooms' clear floors it joins (where those rooms' wall faces would be).
     /// Its sides keep a radius from the stair walls; like a doorway, each end reaches a radius onto the floor it lands on,
-    /// flat at that floor's height. Returns the sloped polygon's index.
+    /// flat at that floor's height, to meet the room's edge there. Returns the sloped polygon's index.
     /// </summary>
     public int AddRamp(Vector3 bottom, Vector3 top, float width, NavArea area = NavArea.Stairs)
     {
