@@ -1,4 +1,5 @@
 using Morvendale.Engine;
+using Morvendale.Game.Content.Scenes.Showcase;
 using Morvendale.Game.Content.Templates;
 
 namespace Morvendale.Game.Content;
@@ -10,12 +11,13 @@ namespace Morvendale.Game.Content;
 public static class GameContent
 {
     /// <summary>The scene the boot step opens when no other is asked for.</summary>
-    public static string DefaultScene { get; set; } = "empty";
+    public static string DefaultScene { get; set; } = ShowcaseScene.Name;
 
     public static void Install(Runtime runtime)
     {
         BootScene.Register(runtime);
         runtime.Scenes.Register("empty", static scene => scene.Create("Empty"));
+        ShowcaseScene.Register(runtime);
         ScreenElementTemplates.Register(runtime.Templates);
         PlayerTemplate.Register(runtime.Templates);
         LevelScreen.Register(runtime.Templates);
