@@ -46,7 +46,7 @@ internal static class SignalProbe
 
     /// <summary>
     /// Median fundamental over the voiced frames (YIN difference function), for 60-900 Hz voices.
-    /// Frames quieter than a third of the loudest frame are left out.
+    /// Frames quieter than a third of the loudest frame, or without a clear period, are left out.
     /// </summary>
     public static double MedianPitch(float[] samples, int rate)
     {
@@ -75,9 +75,14 @@ internal static class SignalProbe
                 running += sum;
                 d[lag] = sum * lag / running;
             }
+            // The shortest lag that is nearly as good as the best: the best itself may be a multiple of the
+            // period, and a formant ringing inside each period makes shallow early dips that are not.
+            var best = double.MaxValue;
+            for (var lag = minLag; lag <= maxLag; lag++) best = Math.Min(best, d[lag]);
+            if (best > 0.3) continue;
             for (var lag = minLag; lag < maxLag; lag++)
             {
-                if (d[lag] < 0.2 && d[lag] <= d[lag + 1])
+                if (d[lag] <= best + 0.05 && d[lag] <= d[lag + 1])
                 {
                     chosen = lag;
                     break;

@@ -11,12 +11,12 @@ internal static class BreakSounds
         Synth.Mix(output, Foley.Thud(ref rng, 48f, 0.2f), 0.01f, 1f);
         Synth.Mix(output, Synth.NoiseBurst(ref rng, 0.08f, 80f, 2500f), 0.01f, 0.8f);
         // Whole bricks: low, dull and few; chips and mortar: many, small and brighter.
-        Synth.Mix(output, Foley.Debris(ref rng, 2.4f, 14, 0.35f, 150f, 450f, wooden: false), 0.05f, 0.7f);
-        Synth.Mix(output, Foley.Debris(ref rng, 2.4f, 110, 0.4f, 500f, 3500f, wooden: false), 0.03f, 0.45f);
+        Synth.Mix(output, Foley.Debris(ref rng, 2.4f, 16, 0.5f, 150f, 450f, wooden: false), 0.05f, 0.7f);
+        Synth.Mix(output, Foley.Debris(ref rng, 2.4f, 140, 0.55f, 500f, 3500f, wooden: false), 0.03f, 0.45f);
         var dust = Synth.Noise(ref rng, 2.4f);
         var low = Biquad.LowPass(220f);
         low.Run(dust);
-        Synth.Envelope(dust, t => Synth.Perc(t, 0.05f, 0.5f));
+        Synth.Envelope(dust, t => Synth.Perc(t, 0.05f, 0.6f));
         Synth.Mix(output, dust, 0.02f, 0.4f);
         Synth.Reverb(output, 0.5f, 0.25f, looped: false);
         return output;

@@ -140,12 +140,7 @@ internal static class EnemySounds
                 cluster[i] += Synth.Saw(phase, hz * Synth.Dt) * Synth.Adsr(i * Synth.Dt, 0.02f, 0.6f, 0.5f, 2.2f, 0.95f);
             }
         }
-        var brass = new Biquad();
-        for (var i = 0; i < cluster.Length; i++)
-        {
-            if (i % 32 == 0) brass.SetLowPass(250f + 1750f * MathF.Exp(-i * Synth.Dt / 0.6f), 1.2f);
-            cluster[i] = brass.Process(cluster[i]);
-        }
+        Synth.Sweep(cluster, Synth.Pass.Low, t => 250f + 1750f * MathF.Exp(-t / 0.6f), 1.2f, looped: false);
         Synth.Mix(output, cluster, 0.01f, 0.7f);
 
         var shriek = Synth.Buffer(3.0f);

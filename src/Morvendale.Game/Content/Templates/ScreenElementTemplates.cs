@@ -23,8 +23,8 @@ public static class ScreenElementTemplates
     public static void Register(TemplateCatalog templates)
     {
         templates.Register(Infobox, BuildInfobox);
-        templates.Register(IcoGhost, s => Badge(s, "icoGhost", "ghost", new Vector4(0.55f, 0.75f, 1f, 1f)));
-        templates.Register(IcoChick, s => Badge(s, "IcoChick", "chick", new Vector4(1f, 0.85f, 0.3f, 1f)));
+        templates.Register(IcoGhost, s => Badge(s, "icoGhost", Icons.Ghost, new Vector4(0.55f, 0.75f, 1f, 1f)));
+        templates.Register(IcoChick, s => Badge(s, "IcoChick", Icons.Chick, new Vector4(1f, 0.85f, 0.3f, 1f)));
         templates.Register(IcoCameraPath, BuildIcoCamera);
         templates.Register(PanelLoad, BuildPanelLoad);
     }
@@ -41,13 +41,7 @@ public static class ScreenElementTemplates
             // A hint must never swallow a tap meant for the world behind it.
             i.RaycastTarget = false;
         });
-        var text = s.Create(infoboxText.TextObjectName, root.Transform);
-        text.AddComponent<RectTransform>().Stretch(28f);
-        text.AddComponent<UiText>(t =>
-        {
-            t.FontSize = 40f;
-            t.Color = Ink;
-        });
+        UiFactory.Label(s, root.Transform, infoboxText.TextObjectName, "", 40f, Ink).GetComponent<RectTransform>()!.Stretch(28f);
         root.AddComponent<infoboxText>();
         return root;
     }
@@ -63,7 +57,7 @@ public static class ScreenElementTemplates
             i.CornerRadius = 22f;
             i.RaycastTarget = false;
         });
-        Icon(s, root, name + "Icon", icon, tint, 18f);
+        UiFactory.Icon(s, root.Transform, name + "Icon", icon, new(0.5f, 0.5f), Vector2.Zero, new(74, 74), tint);
         return root;
     }
 
@@ -78,7 +72,8 @@ public static class ScreenElementTemplates
             i.CornerRadius = IcoCamera.MinSize / 2f;
             i.RaycastTarget = false;
         });
-        Icon(s, root, "IcoCameraIcon", "camera", Ink, 28f);
+        UiFactory.Icon(s, root.Transform, "IcoCameraIcon", Icons.Camera, Vector2.Zero, Vector2.Zero, Vector2.Zero, Ink)
+            .GetComponent<RectTransform>()!.Stretch(28f);
         root.AddComponent<IcoCamera>();
         return root;
     }
@@ -89,26 +84,7 @@ public static class ScreenElementTemplates
         var root = s.Create("PanelLoad");
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<UiImage>(i => i.Color = new Vector4(0f, 0f, 0f, 0.94f));
-        var clock = s.Create("PanelLoadIcon", root.Transform);
-        clock.AddComponent<RectTransform>().Place(new(0.5f, 0.5f), Vector2.Zero, new(160, 160));
-        clock.AddComponent<UiImage>(i =>
-        {
-            i.Icon = "clock";
-            i.Color = Ink;
-            i.RaycastTarget = false;
-        });
+        UiFactory.Icon(s, root.Transform, "PanelLoadIcon", Icons.Clock, new(0.5f, 0.5f), Vector2.Zero, new(160, 160), Ink);
         return root;
-    }
-
-    private static void Icon(Scene s, GameObject parent, string name, string icon, Vector4 tint, float inset)
-    {
-        var go = s.Create(name, parent.Transform);
-        go.AddComponent<RectTransform>().Stretch(inset);
-        go.AddComponent<UiImage>(i =>
-        {
-            i.Icon = icon;
-            i.Color = tint;
-            i.RaycastTarget = false;
-        });
     }
 }
