@@ -97,8 +97,12 @@ public static class SoundBank
         foreach (var lazy in Clips.Values) _ = lazy.Value;
     }
 
-    /// <summary>A fresh, uncached make of one clip.</summary>
-    internal static AudioClip Make(string path) => Build(Recipes.First(r => r.Path == path));
+    /// <summary>A fresh make of one clip, bypassing the cache: for benchmarks and checks, not for play.</summary>
+    public static AudioClip Make(string path)
+    {
+        var recipe = Array.Find(Recipes, r => r.Path == path) ?? throw new ArgumentException($"no sound at '{path}'", nameof(path));
+        return Build(recipe);
+    }
 
     private static AudioClip Build(Recipe recipe)
     {
