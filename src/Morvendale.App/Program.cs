@@ -1,1 +1,3 @@
-Console.WriteLine("x");
+using Morvendale.App;
+
+return GameApp.Run(args);
