@@ -128,40 +128,24 @@ public sealed class HouseAdvertPanel : Component
 
     internal static HouseAdvertPanel Build(Scene scene, bool rewarded, Action<bool> completion, HouseAdverts owner)
     {
-        var root = scene.Create(ObjectName);
-        root.AddComponent<Canvas>(c => c.SortOrder = 10_000);
-
-        var backdrop = Element(scene, "Backdrop", root).Stretch();
-        backdrop.GameObject.AddComponent<UiImage>(i => i.Color = new Vector4(0.02f, 0.02f, 0.03f, 0.96f));
-
-        var card = Element(scene, "Card", backdrop.GameObject).Place(new(0.5f, 0.5f), Vector2.Zero, new(1200, 680));
-        card.GameObject.AddComponent<UiImage>(i =>
-        {
-            i.Color = new Vector4(0.11f, 0.09f, 0.09f, 1f);
-            i.CornerRadius = 28f;
-            i.OutlineColor = new Vector4(0.55f, 0.08f, 0.06f, 1f);
-            i.OutlineWidth = 4f;
-        });
-        Label(scene, card.GameObject, "Title", "MORVENDALE", 84f, new(0.5f, 1f), new(0, -70), new(1100, 110));
-        Label(scene, card.GameObject, "Tagline",
+        var root = UiFactory.Canvas(scene, ObjectName, sortOrder: 10_000);
+        var backdrop = UiFactory.FullPanel(scene, root.Transform, "Backdrop", new Vector4(0.02f, 0.02f, 0.03f, 0.96f));
+        var card = UiFactory.Panel(scene, backdrop.Transform, "Card", new(0.5f, 0.5f), Vector2.Zero, new(1200, 680),
+            new Vector4(0.11f, 0.09f, 0.09f, 1f), cornerRadius: 28f);
+        card.OutlineColor = new Vector4(0.55f, 0.08f, 0.06f, 1f);
+        card.OutlineWidth = 4f;
+        var top = new Vector2(0.5f, 1f);
+        UiFactory.Text(scene, card.Transform, "Title", "MORVENDALE", 84f, top, new(0, -70), new(1100, 110));
+        UiFactory.Text(scene, card.Transform, "Tagline",
             rewarded ? "Watch to the end to get your reward." : "Can you escape the old couple's house?",
-            40f, new(0.5f, 1f), new(0, -160), new(1100, 60));
+            40f, top, new(0, -160), new(1100, 60));
         for (var i = 0; i < Chapters.Length; i++)
-        {
-            var row = Label(scene, card.GameObject, "Chapter" + (i + 1), Chapters[i], 34f, new(0.5f, 1f), new(0, -260 - i * 80), new(1050, 70));
-            row.Alignment = TextAnchor.MiddleLeft;
-        }
-        var status = Label(scene, card.GameObject, "Status", "", 32f, new(0.5f, 0f), new(0, 60), new(1100, 60));
-        status.Color = new Vector4(0.8f, 0.8f, 0.8f, 1f);
-
-        var close = Element(scene, CloseButtonName, card.GameObject).Place(new(1f, 1f), new(-24, -24), new(84, 84));
-        close.GameObject.AddComponent<UiImage>(i =>
-        {
-            i.Color = new Vector4(0.25f, 0.22f, 0.22f, 1f);
-            i.CornerRadius = 42f;
-        });
-        close.GameObject.AddComponent<UiButton>();
-        Label(scene, close.GameObject, "X", "X", 44f, new(0.5f, 0.5f), Vector2.Zero, new(84, 84));
+            UiFactory.Text(scene, card.Transform, "Chapter" + (i + 1), Chapters[i], 34f, top, new(0, -260 - i * 80), new(1050, 70),
+                TextAnchor.MiddleLeft);
+        var status = UiFactory.Text(scene, card.Transform, "Status", "", 32f, new(0.5f, 0f), new(0, 60), new(1100, 60),
+            color: new Vector4(0.8f, 0.8f, 0.8f, 1f));
+        var close = UiFactory.Button(scene, card.Transform, CloseButtonName, new(1f, 1f), new(-24, -24), new(84, 84),
+            new Vector4(0.25f, 0.22f, 0.22f, 1f), Icons.Close, cornerRadius: 42f);
 
         var panel = root.AddComponent<HouseAdvertPanel>(p =>
         {
@@ -171,7 +155,7 @@ public sealed class HouseAdvertPanel : Component
             p._status = status;
             p._close = close.GameObject;
         });
-        close.GameObject.GetComponent<UiButton>()!.AddListener(panel.Close);
+        close.AddListener(panel.Close);
         // An interstitial cannot be closed at once; a rewarded one can, but then it does not count.
         close.GameObject.SetActive(rewarded);
         return panel;
@@ -216,18 +200,5 @@ public sealed class HouseAdvertPanel : Component
         if (_done) return;
         _done = true;
         _owner.Abandoned(this, Rewarded);
-    }
-
-    private static RectTransform Element(Scene scene, string name, GameObject parent) =>
-        scene.Create(name, parent.Transform).AddComponent<RectTransform>();
-
-    private static UiText Label(Scene scene, GameObject parent, string name, string text, float size, Vector2 anchor, Vector2 offset, Vector2 box)
-    {
-        var rect = Element(scene, name, parent).Place(anchor, offset, box);
-        return rect.GameObject.AddComponent<UiText>(t =>
-        {
-            t.Text = text;
-            t.FontSize = size;
-        });
     }
 }
