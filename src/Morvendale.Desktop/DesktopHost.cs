@@ -1,4 +1,8 @@
 using System.Diagnostics;
+using Morvendale.Desktop.Audio;
+using Morvendale.Desktop.Fonts;
+using Morvendale.Desktop.Input;
+using Morvendale.Desktop.Interface;
 using Morvendale.Desktop.Rendering;
 using Morvendale.Engine;
 using Raylib_cs;
@@ -57,6 +61,8 @@ public static class DesktopHost
         }
         finally
         {
+            DesktopAudio.Shutdown();
+            GameFont.Unload();
             Raylib.CloseWindow();
         }
     }
@@ -77,6 +83,9 @@ public static class DesktopHost
         }
         renderer.RenderScale = RenderScaleChoice.Choose(options.RenderScale, runtime.Services.Preferences, glRenderer);
         var overlay = new DebugOverlay();
+        GameFont.Load(runtime.Log);
+        renderer.Font = GameFont.Font;
+        DesktopAudio.Init(runtime);
 
         UpdateScreenSize(runtime);
         if (!runtime.LoadSceneImmediately(scene)) return ExitOk;
@@ -98,12 +107,15 @@ public static class DesktopHost
             // A screenshot steps a fixed 1/60 s so the same command gives the same picture.
             var dt = fixedStep ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
             UpdateScreenSize(runtime);
+            DesktopInput.Poll(runtime);
             runtime.Step(dt);
+            DesktopAudio.Update(runtime.Scene);
 
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
             Raylib.BeginDrawing();
             renderer.Draw(runtime.Scene, width, height, runtime.Clock.UnscaledTime);
+            if (runtime.Scene is { } shown) InterfaceRenderer.Draw(shown);
             overlay.Draw(renderer, runtime.Scene, width, height);
             frame++;
             var shoot = fixedStep && frame >= shotFrames;

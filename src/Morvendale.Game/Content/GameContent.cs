@@ -1,5 +1,6 @@
 using Morvendale.Engine;
 using Morvendale.Game.Content.Scenes.Showcase;
+using Morvendale.Game.Content.Scenes.UiKit;
 using Morvendale.Game.Content.Templates;
 
 namespace Morvendale.Game.Content;
@@ -18,6 +19,9 @@ public static class GameContent
         BootScene.Register(runtime);
         runtime.Scenes.Register("empty", static scene => scene.Create("Empty"));
         ShowcaseScene.Register(runtime);
+        UiKitScene.Register(runtime);
         ScreenElementTemplates.Register(runtime.Templates);
+        PlayerTemplate.Register(runtime.Templates);
+        LevelScreen.Register(runtime.Templates);
     }
 }

@@ -114,4 +114,36 @@ public sealed class HintBoxTests : IDisposable
         var turns = Enumerable.Range(1, sizes.Count - 2).Count(i => (sizes[i] - sizes[i - 1]) * (sizes[i + 1] - sizes[i]) < 0);
         Assert.InRange(turns, 16, 18);
     }
+
+    [Theory]
+    [InlineData("UI/infobox", "infobox", false)]
+    [InlineData("UI/icoGhost", "icoGhost", false)]
+    [InlineData("UI/IcoChick", "IcoChick", false)]
+    [InlineData("UI/IcoCamera", "IcoCamera", false)]
+    [InlineData("UI/PanelLoad", "PanelLoad", false)]
+    [InlineData("UI/IcoBankaEnergy", "IcoBankaEnergy", true)]
+    [InlineData("UI/icoShowMe", "icoShowMe", true)]
+    public void A_screen_element_is_found_by_its_name_under_the_canvas_with_its_own_layout(string path, string name, bool button)
+    {
+        LevelScreen();
+        var fresh = Runtime.Instantiate(path)!;
+        var expected = fresh.GetComponent<RectTransform>()!;
+        fresh.Name = "loose copy";
+
+        var element = ScreenElements.Create(Runtime, path, name);
+        _host.Step();
+
+        Assert.Same(element, _host.Scene.Find(name));
+        Assert.Same(_host.Scene.Find("Canvas")!.Transform, element!.Transform.Parent);
+        var rect = element.GetComponent<RectTransform>()!;
+        Assert.Equal((expected.AnchorMin, expected.AnchorMax, expected.AnchoredPosition, expected.SizeDelta),
+            (rect.AnchorMin, rect.AnchorMax, rect.AnchoredPosition, rect.SizeDelta));
+        Assert.Equal(button, element.GetComponent<UiButton>() is not null);
+        if (button)
+        {
+            Assert.True(_host.TapButton(name));
+            Assert.Equal(1, element.GetComponent<UiButton>()!.ClickCount);
+        }
+        Assert.Equal(0, Runtime.Log.ErrorCount);
+    }
 }
