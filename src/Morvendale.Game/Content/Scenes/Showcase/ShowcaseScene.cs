@@ -51,7 +51,7 @@ public static class ShowcaseScene
         public readonly Material Cord = new("cord", Material.Hex(0x1A1714));
         public readonly Material Night = new("night sky", Material.Rgb(1f, 1f, 1f)) { Unlit = true };
         public readonly Material Landing = new("landing", Material.Hex(0x3A3328), Surface.Plaster);
-        public readonly Material Board = new("sign board", Material.Hex(0x6E5A40), Surface.WoodPlanks) { TextureScale = 2f };
+        public readonly Material Board = new("sign board", Material.Hex(0xA39477), Surface.WoodPlanks) { TextureScale = 2f };
         public readonly Material Picture = new("old photograph", Material.Hex(0x3A3530), Surface.Fabric);
     }
 
@@ -338,15 +338,15 @@ public static class ShowcaseScene
     private static void Sign(Scene scene, Palette p)
     {
         Static(scene, "Sign board", p.Board, b =>
-            b.Box(new Vector3(0.9f, 0.22f, 0.025f), Matrix4x4.CreateRotationZ(-0.04f) * Matrix4x4.CreateTranslation(-1.25f, 1.5f, -HalfDepth + 0.0125f)));
+            b.Box(new Vector3(1.55f, 0.36f, 0.025f), Matrix4x4.CreateRotationZ(-0.04f) * Matrix4x4.CreateTranslation(-1.25f, 1.5f, -HalfDepth + 0.0125f)));
         var text = scene.Create("Sign text");
-        text.Transform.Position = new Vector3(-1.25f, 1.5f, -HalfDepth + 0.03f);
+        text.Transform.Position = new Vector3(-1.25f, 1.5f, -HalfDepth + 0.032f);
         text.Transform.Rotation = Axes.FromEuler(0f, 0f, -2.3f);
         text.AddComponent<Text3D>(t =>
         {
             t.Text = "SHE HEARS YOU";
-            t.Color = new Vector4(0.55f, 0.08f, 0.06f, 1f);
-            t.CharacterSize = 0.13f;
+            t.Color = new Vector4(0.95f, 0.16f, 0.1f, 1f);
+            t.CharacterSize = 0.26f;
         });
     }
 
