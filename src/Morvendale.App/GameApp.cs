@@ -43,6 +43,11 @@ public static class GameApp
         // The scene is checked before anything touches the disk.
         var runtime = CreateGameRuntime(options);
         var scene = options.Scene ?? GameContent.DefaultScene;
+        if (scene == BootScene.Name)
+        {
+            Console.Error.WriteLine($"error: '{scene}' is the boot step itself; name the scene it should open");
+            return ExitUsage;
+        }
         if (!runtime.Scenes.Contains(scene))
         {
             Console.Error.WriteLine($"error: unknown scene '{scene}' (known: {string.Join(", ", runtime.Scenes.Names)})");

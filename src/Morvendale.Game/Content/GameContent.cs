@@ -21,5 +21,7 @@ public static class GameContent
         ShowcaseScene.Register(runtime);
         UiKitScene.Register(runtime);
         ScreenElementTemplates.Register(runtime.Templates);
+        PlayerTemplate.Register(runtime.Templates);
+        LevelScreen.Register(runtime.Templates);
     }
 }
