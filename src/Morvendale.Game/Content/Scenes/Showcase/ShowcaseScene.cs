@@ -203,14 +203,35 @@ public static class ShowcaseScene
             var d = b.AddVertex(new Vector3(8, 0.8f, zs), Vector3.UnitZ, Vector2.Zero, low);
             var e = b.AddVertex(new Vector3(-6, 0.8f, zs), Vector3.UnitZ, Vector2.Zero, low);
             b.AddTriangle(a, e, d).AddTriangle(a, d, c);
-            for (var i = 0; i < 9; i++)
+            // A ragged line of pines along the far field, each a narrow spike of its own height.
+            for (var i = 0; i < 48; i++)
             {
-                var tx = -4f + i * 1.4f;
-                var th = 1.6f + 0.9f * MathF.Abs(MathF.Sin(i * 2.3f));
-                var l = b.AddVertex(new Vector3(tx - 0.7f, 0.8f, zs + 0.1f), Vector3.UnitZ, Vector2.Zero, trees);
-                var r = b.AddVertex(new Vector3(tx + 0.7f, 0.8f, zs + 0.1f), Vector3.UnitZ, Vector2.Zero, trees);
+                var tx = -3.5f + i * 0.22f + 0.07f * MathF.Sin(i * 12.9898f);
+                var th = 0.35f + 0.45f * (0.5f + 0.5f * MathF.Sin(i * 2.3f + MathF.Sin(i * 0.7f) * 3f));
+                var half = 0.1f + 0.04f * MathF.Abs(MathF.Sin(i * 5.1f));
+                var l = b.AddVertex(new Vector3(tx - half, 0.8f, zs + 0.1f), Vector3.UnitZ, Vector2.Zero, trees);
+                var r = b.AddVertex(new Vector3(tx + half, 0.8f, zs + 0.1f), Vector3.UnitZ, Vector2.Zero, trees);
                 var t = b.AddVertex(new Vector3(tx, 0.8f + th, zs + 0.1f), Vector3.UnitZ, Vector2.Zero, trees);
                 b.AddTriangle(l, r, t);
+            }
+            // The moon, pale and a little blurred by the haze.
+            var moon = Rgba.Pack(0.78f, 0.84f, 0.95f);
+            var halo = Rgba.Pack(0.16f, 0.21f, 0.33f);
+            var centre = new Vector3(1.05f, 2.05f, zs + 0.05f);
+            var c0 = b.AddVertex(centre, Vector3.UnitZ, Vector2.Zero, moon);
+            const int seg = 24;
+            for (var k = 0; k < seg; k++)
+            {
+                var a0 = k * MathF.Tau / seg;
+                var a1 = (k + 1) * MathF.Tau / seg;
+                var p0 = b.AddVertex(centre + new Vector3(MathF.Cos(a0), MathF.Sin(a0), 0) * 0.13f, Vector3.UnitZ, Vector2.Zero, moon);
+                var p1 = b.AddVertex(centre + new Vector3(MathF.Cos(a1), MathF.Sin(a1), 0) * 0.13f, Vector3.UnitZ, Vector2.Zero, moon);
+                b.AddTriangle(c0, p0, p1);
+                var h0 = b.AddVertex(centre + new Vector3(MathF.Cos(a0), MathF.Sin(a0), -0.01f) * 0.4f, Vector3.UnitZ, Vector2.Zero, low);
+                var h1 = b.AddVertex(centre + new Vector3(MathF.Cos(a1), MathF.Sin(a1), -0.01f) * 0.4f, Vector3.UnitZ, Vector2.Zero, low);
+                var q0 = b.AddVertex(centre + new Vector3(MathF.Cos(a0), MathF.Sin(a0), -0.005f) * 0.13f, Vector3.UnitZ, Vector2.Zero, halo);
+                var q1 = b.AddVertex(centre + new Vector3(MathF.Cos(a1), MathF.Sin(a1), -0.005f) * 0.13f, Vector3.UnitZ, Vector2.Zero, halo);
+                b.AddTriangle(q0, h0, h1).AddTriangle(q0, h1, q1);
             }
             var g0 = b.AddVertex(new Vector3(-6, 0.8f, zs + 0.2f), Vector3.UnitZ, Vector2.Zero, trees);
             var g1 = b.AddVertex(new Vector3(8, 0.8f, zs + 0.2f), Vector3.UnitZ, Vector2.Zero, trees);
