@@ -217,7 +217,7 @@ public static class InterfaceRenderer
     private static void DrawCrosshair()
     {
         var c = _screen / 2;
-        var r = MathF.Max(2f, 3f * _scale);
+        var r = MathF.Max(3f, 4f * _scale);
         Raylib.DrawCircleV(c, r + 1.5f, new Color(0, 0, 0, 150));
         Raylib.DrawCircleV(c, r, new Color(255, 255, 255, 230));
     }
