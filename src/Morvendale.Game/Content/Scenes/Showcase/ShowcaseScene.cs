@@ -1,5 +1,7 @@
 using System.Numerics;
 using Morvendale.Engine;
+using Morvendale.Engine.Interface;
+using Morvendale.Engine.Physics;
 using Morvendale.Engine.Rendering;
 
 namespace Morvendale.Game.Content.Scenes.Showcase;
@@ -72,6 +74,7 @@ public static class ShowcaseScene
         Lights(scene, p);
         LandingGlow(scene);
         Player(scene);
+        UiFactory.Canvas(scene).AddComponent<ShowcaseLanguages>();
     }
 
     private static void Atmosphere(RenderSettings s)
@@ -91,23 +94,36 @@ public static class ShowcaseScene
         Static(scene, "Ceiling", p.Ceiling, b => StainedCeiling(b));
 
         // Skirting boards run round the room, broken by the door.
+        var x0 = -HalfWidth - Wall;
+        var x1 = HalfWidth + Wall;
+        Aabb[] walls =
+        [
+            // Back wall, around the window.
+            Box(x0, 0, -HalfDepth - Wall, WindowX - WindowWidth / 2, Height, -HalfDepth),
+            Box(WindowX + WindowWidth / 2, 0, -HalfDepth - Wall, x1, Height, -HalfDepth),
+            Box(WindowX - WindowWidth / 2, 0, -HalfDepth - Wall, WindowX + WindowWidth / 2, WindowSill, -HalfDepth),
+            Box(WindowX - WindowWidth / 2, WindowTop, -HalfDepth - Wall, WindowX + WindowWidth / 2, Height, -HalfDepth),
+            // Front wall and right wall, whole.
+            Box(x0, 0, HalfDepth, x1, Height, HalfDepth + Wall),
+            Box(HalfWidth, 0, -HalfDepth, x1, Height, HalfDepth),
+            // Left wall, around the door.
+            Box(x0, 0, -HalfDepth, -HalfWidth, Height, DoorZ0),
+            Box(x0, 0, DoorZ1, -HalfWidth, Height, HalfDepth),
+            Box(x0, DoorTop, DoorZ0, -HalfWidth, Height, DoorZ1),
+        ];
         Static(scene, "Walls", p.Wallpaper, b =>
         {
-            var x0 = -HalfWidth - Wall;
-            var x1 = HalfWidth + Wall;
-            // Back wall, around the window.
-            b.Box(Box(x0, 0, -HalfDepth - Wall, WindowX - WindowWidth / 2, Height, -HalfDepth));
-            b.Box(Box(WindowX + WindowWidth / 2, 0, -HalfDepth - Wall, x1, Height, -HalfDepth));
-            b.Box(Box(WindowX - WindowWidth / 2, 0, -HalfDepth - Wall, WindowX + WindowWidth / 2, WindowSill, -HalfDepth));
-            b.Box(Box(WindowX - WindowWidth / 2, WindowTop, -HalfDepth - Wall, WindowX + WindowWidth / 2, Height, -HalfDepth));
-            // Front wall and right wall, whole.
-            b.Box(Box(x0, 0, HalfDepth, x1, Height, HalfDepth + Wall));
-            b.Box(Box(HalfWidth, 0, -HalfDepth, x1, Height, HalfDepth));
-            // Left wall, around the door.
-            b.Box(Box(x0, 0, -HalfDepth, -HalfWidth, Height, DoorZ0));
-            b.Box(Box(x0, 0, DoorZ1, -HalfWidth, Height, HalfDepth));
-            b.Box(Box(x0, DoorTop, DoorZ0, -HalfWidth, Height, DoorZ1));
+            foreach (var w in walls) b.Box(w);
         });
+        foreach (var w in walls) Collide(scene, "Wall collider", w);
+        Collide(scene, "Floor collider", Box(-HalfWidth, -0.1f, -HalfDepth, HalfWidth, 0f, HalfDepth));
+
+        // Where the old couple walk: the room, the doorway and the landing beyond.
+        var nav = scene.Navigation;
+        nav.AddRoom(-HalfWidth, -HalfDepth, HalfWidth, HalfDepth, 0f);
+        nav.AddDoorway(new Vector3(-HalfWidth - Wall / 2, 0f, DoorZ0), new Vector3(-HalfWidth - Wall / 2, 0f, DoorZ1), Wall);
+        nav.AddRoom(-HalfWidth - Wall - 2.4f, DoorZ0 - 1.4f, -HalfWidth - Wall, DoorZ1 + 0.6f, 0f);
+
         Static(scene, "Skirting", p.DarkWood, b =>
         {
             const float h = 0.12f, t = 0.025f;
@@ -257,6 +273,7 @@ public static class ShowcaseScene
             b.Box(Box(x0 + 0.05f, 0.36f, z0 + 0.06f, x1 - 0.05f, 0.52f, z1 - 0.06f));
             b.Sphere(0.5f, 16, 8, Matrix4x4.CreateScale(0.55f, 0.16f, 0.3f) * Matrix4x4.CreateTranslation((x0 + x1) / 2, 0.58f, z0 + 0.3f));
         });
+        Collide(scene, "Bed collider", Box(x0, 0f, z0, x1, 0.6f, z1));
         Static(scene, "Blanket", p.Blanket, b =>
         {
             b.Box(Box(x0 + 0.02f, 0.5f, z0 + 0.62f, x1 - 0.02f, 0.58f, z1 - 0.03f));
@@ -276,6 +293,7 @@ public static class ShowcaseScene
             foreach (var (dx, dz) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
                 b.Box(Box(cx + dx * 0.24f - 0.02f, 0f, cz + dz * 0.18f - 0.02f, cx + dx * 0.24f + 0.02f, 0.5f, cz + dz * 0.18f + 0.02f));
         });
+        Collide(scene, "Table collider", Box(cx - 0.28f, 0f, cz - 0.22f, cx + 0.28f, 0.7f, cz + 0.22f));
         Static(scene, "Lamp base", p.Iron, b =>
         {
             b.Cylinder(0.08f, 0.03f, 16, Matrix4x4.CreateTranslation(cx + 0.05f, 0.715f, cz));
@@ -307,6 +325,7 @@ public static class ShowcaseScene
             b.Box(Box(x0 - 0.02f, 0.2f, z0 + 0.06f, x0, top - 0.12f, mid - 0.04f));
             b.Box(Box(x0 - 0.02f, 0.2f, mid + 0.04f, x0, top - 0.12f, z1 - 0.06f));
         });
+        Collide(scene, "Wardrobe collider", Box(x0, 0f, z0, x1, top + 0.07f, z1));
         Static(scene, "Wardrobe handles", p.Iron, b =>
         {
             var mid = (z0 + z1) / 2;
@@ -409,6 +428,15 @@ public static class ShowcaseScene
             c.NearClip = 0.05f;
             c.FarClip = 60f;
         });
+    }
+
+    /// <summary>A solid box for feet and sight rays, on its own object.</summary>
+    private static void Collide(Scene scene, string name, Aabb box)
+    {
+        var go = scene.Create(name);
+        go.IsStatic = true;
+        go.Transform.Position = box.Center;
+        go.AddComponent<BoxCollider>(c => c.Size = box.Size);
     }
 
     private static Aabb Box(float x0, float y0, float z0, float x1, float y1, float z1) =>
