@@ -2,6 +2,7 @@ using Morvendale.App.Benchmarks;
 using Morvendale.Desktop;
 using Morvendale.Engine;
 using Morvendale.Engine.Hosting;
+using Morvendale.Engine.Services;
 using Morvendale.Game.Content;
 
 namespace Morvendale.App;
@@ -39,23 +40,63 @@ public static class GameApp
             return ExitOk;
         }
 
-        var runtime = CreateRuntime(options);
+        // The scene is checked before anything touches the disk.
+        var runtime = CreateGameRuntime(options);
         var scene = options.Scene ?? GameContent.DefaultScene;
+        if (scene == BootScene.Name)
+        {
+            Console.Error.WriteLine($"error: '{scene}' is the boot step itself; name the scene it should open");
+            return ExitUsage;
+        }
         if (!runtime.Scenes.Contains(scene))
         {
             Console.Error.WriteLine($"error: unknown scene '{scene}' (known: {string.Join(", ", runtime.Scenes.Names)})");
             return ExitUsage;
         }
         runtime.Log.EchoToConsole();
-        return options.Headless ? RunHeadless(runtime, scene, options) : DesktopHost.Run(runtime, scene, ToDesktop(options));
+        UsePlatformServices(runtime, options);
+        // Every run goes through the boot scene, which reads the progress file and then opens the scene asked for.
+        BootScene.Register(runtime, scene);
+        return options.Headless
+            ? RunHeadless(runtime, BootScene.Name, options)
+            : DesktopHost.Run(runtime, BootScene.Name, ToDesktop(options));
     }
 
-    /// <summary>A runtime with the game installed; the same for the window, headless runs and benchmarks.</summary>
+    /// <summary>A runtime with the game installed and the machine's real services; the same for the window and headless runs.</summary>
     public static Runtime CreateRuntime(AppOptions options)
+    {
+        var runtime = CreateGameRuntime(options);
+        UsePlatformServices(runtime, options);
+        return runtime;
+    }
+
+    /// <summary>The game's scenes and templates, with the engine's stand-in services (nothing on disk, no network).</summary>
+    public static Runtime CreateGameRuntime(AppOptions options)
     {
         var runtime = new Runtime(options.Seed);
         GameContent.Install(runtime);
         return runtime;
+    }
+
+    /// <summary>The data folder, preferences file, system device, house adverts and web client of this machine.</summary>
+    public static void UsePlatformServices(Runtime runtime, AppOptions options)
+    {
+        var services = runtime.Services;
+        var storage = new AppDataStorage();
+        try
+        {
+            var folder = storage.DataDirectory;
+            services.Storage = storage;
+            services.Preferences = new FilePreferences(Path.Combine(folder, FilePreferences.FileName), runtime.Log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Play on without keeping anything rather than not start at all.
+            runtime.Log.Warning($"no data folder ({e.Message}): progress and settings will not be kept");
+        }
+        services.Device = new SystemDevice(runtime.Log, options.Language);
+        services.Adverts = new HouseAdverts(runtime, options.AdvertsOn);
+        services.Web = new HttpWebClient(runtime);
     }
 
     private static int RunHeadless(Runtime runtime, string scene, AppOptions options)

@@ -1,4 +1,7 @@
 using Morvendale.Engine;
+using Morvendale.Game.Content.Scenes.Showcase;
+using Morvendale.Game.Content.Scenes.UiKit;
+using Morvendale.Game.Content.Templates;
 
 namespace Morvendale.Game.Content;
 
@@ -9,10 +12,17 @@ namespace Morvendale.Game.Content;
 public static class GameContent
 {
     /// <summary>The scene the boot step opens when no other is asked for.</summary>
-    public static string DefaultScene { get; set; } = "empty";
+    public static string DefaultScene { get; set; } = ShowcaseScene.Name;
 
     public static void Install(Runtime runtime)
     {
+        BootScene.Register(runtime);
         runtime.Scenes.Register("empty", static scene => scene.Create("Empty"));
+        ShowcaseScene.Register(runtime);
+        UiKitScene.Register(runtime);
+        ScreenElementTemplates.Register(runtime.Templates);
+        PlayerTemplate.Register(runtime.Templates);
+        LevelScreen.Register(runtime.Templates);
+        BulletTemplate.Register(runtime.Templates);
     }
 }

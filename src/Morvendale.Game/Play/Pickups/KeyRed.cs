@@ -1,0 +1,7 @@
+namespace Morvendale.Game.Play.Pickups;
+
+public sealed class KeyRed : CarriedPickup
+{
+    protected override string Item => "KeyRed";
+    protected override bool Guarded => true;
+}

@@ -1,0 +1,7 @@
+namespace Morvendale.Game.Play.Pickups;
+
+public sealed class Knife : CarriedPickup
+{
+    protected override string Item => "Knife";
+    protected override bool Guarded => true;
+}

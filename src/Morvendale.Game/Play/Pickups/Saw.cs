@@ -1,0 +1,6 @@
+namespace Morvendale.Game.Play.Pickups;
+
+public sealed class Saw : CarriedPickup
+{
+    protected override string Item => "Saw";
+}
