@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvendale.Engine;
+using Morvendale.Engine.Physics;
 using Morvendale.Engine.Rendering;
 using Morvendale.Game.Content.Meshes;
 using Morvendale.Game.Play;
@@ -63,6 +64,9 @@ public static class PlayerTemplate
         var head = s.Create("PlayerHead", view.Transform);
         head.Tag = "PlayerHead";
         head.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
+        // What the enemies' sight rays look for. Off the pointer's rays, which start just below it.
+        head.IgnoreRaycast = true;
+        head.AddComponent<SphereCollider>(c => c.Radius = 0.2f);
 
         var bulletPos = s.Create("BulletPos", view.Transform);
         bulletPos.Transform.LocalPosition = new Vector3(0.15f, -0.12f, -0.7f);
