@@ -128,6 +128,7 @@ public sealed class CharacterController : Collider
         grounded = false;
         var up = Vector3.UnitY;
         var climbed = 0f;
+        var feet = p.Y - HalfSegment - Radius;
         var rise = (step > 0 ? step + SkinWidth : 0f) + MathF.Max(vertical, 0f);
         if (rise > 0)
         {
@@ -156,7 +157,8 @@ public sealed class CharacterController : Collider
             p = before - up * fall;
             return true;
         }
-        if (!walkable && climbed > 0) return false;
+        // A step must end on walkable ground no higher than the step offset above the feet.
+        if (climbed > 0 && (!walkable || down.Point.Y > feet + MathF.Max(StepOffset, 0f) + 1e-3f)) return false;
         p = q;
         Record(down, -up, dist);
         if (walkable)
@@ -200,9 +202,12 @@ public sealed class CharacterController : Collider
             var moved = SweepMove(ref p, dir, len, out var hit);
             if (!hit.Hit) return;
             var n = hit.Normal;
-            if (!IsWalkable(n) || n.Y < 0)
+            // Only a real walkable face (the slope under the contact leans as the contact does) may lift the capsule;
+            // the rounded edge of a ledge would otherwise let it slide up onto anything.
+            var slope = IsWalkable(n) && Vector3.Dot(SurfaceNormal(hit, p), n) > 0.995f;
+            if (!slope)
             {
-                // Walls and steep ground stop the move as if they were upright: sliding never climbs them.
+                // Walls, edges and steep ground stop the move as if they were upright: sliding never climbs them.
                 var flat = new Vector3(n.X, 0, n.Z);
                 if (flat.LengthSquared() > 1e-8f) n = Vector3.Normalize(flat);
                 flags |= n.Y < -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
@@ -270,12 +275,16 @@ public sealed class CharacterController : Collider
         return hit.Collider.Shape.Raycast(origin, -Vector3.UnitY, 0.2f, out _, out var n) ? n : hit.Normal;
     }
 
-    /// <summary>Push the capsule out of anything solid it starts inside (after a teleport or a height change).</summary>
+    /// <summary>
+    /// Push the capsule out of anything solid it starts inside (after a teleport or a height change), back to the
+    /// skin's distance, so the sweeps that follow start clear.
+    /// </summary>
     private void Depenetrate(ref Vector3 p)
     {
+        var skin = MathF.Max(SkinWidth, 0f);
         for (var iter = 0; iter < 4; iter++)
         {
-            var shape = Capsule(p, 0f);
+            var shape = Capsule(p, skin);
             World!.CollectSolidNear(this, shape.Bounds, _near);
             var pushed = false;
             for (var i = 0; i < _near.Count; i++)
@@ -284,9 +293,9 @@ public sealed class CharacterController : Collider
                 // Dynamic bodies get out of the way themselves; pushing the mover out of them would let a box shove the player.
                 if (c.AttachedRigidbody is { IsKinematic: false }) continue;
                 var gap = Contacts.Gap(shape, c.Shape, out var n, out _);
-                if (gap >= -1e-4f) continue;
+                if (gap >= -1e-3f) continue;
                 p += n * (-gap + 1e-4f);
-                shape = Capsule(p, 0f);
+                shape = Capsule(p, skin);
                 pushed = true;
             }
             _near.Clear();

@@ -23,6 +23,7 @@ public static class GameContent
         ScreenElementTemplates.Register(runtime.Templates);
         PlayerTemplate.Register(runtime.Templates);
         LevelScreen.Register(runtime.Templates);
+        BulletTemplate.Register(runtime.Templates);
         EnemyTemplates.Register(runtime.Templates);
     }
 }

@@ -89,9 +89,7 @@ public abstract class HumanEnemy : Component
         KillCamera = Find(killCameraName)!;
         KillBody = KillCamera.GetComponent<Rigidbody>()!;
         Agent = GetComponent<NavMeshAgent>()!;
-        // The head is kept off the pointer's rays (it would swallow the player's own taps), so sight asks for it; the
-        // body's capsule around it is left out, or the ray would stop at the neck.
-        _sight = new QueryFilter { IgnoreHierarchy = Transform, HitIgnoreRaycast = true, IgnoreCollider = Player.GetComponent<CharacterController>() };
+        _sight = QueryFilter.Ignoring(Transform);
     }
 
     protected void StoreKillCamera()

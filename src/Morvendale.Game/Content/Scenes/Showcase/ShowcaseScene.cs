@@ -1,5 +1,7 @@
 using System.Numerics;
 using Morvendale.Engine;
+using Morvendale.Engine.Interface;
+using Morvendale.Engine.Physics;
 using Morvendale.Engine.Rendering;
 
 namespace Morvendale.Game.Content.Scenes.Showcase;
@@ -34,7 +36,7 @@ public static class ShowcaseScene
 
     // Openings: the window in the back wall, the door in the left wall.
     private const float WindowX = 0.9f, WindowWidth = 1.0f, WindowSill = 0.9f, WindowTop = 2.1f;
-    private const float DoorZ0 = 0.4f, DoorZ1 = 1.3f, DoorTop = 2.05f;
+    private const float DoorZ0 = -0.3f, DoorZ1 = 0.6f, DoorTop = 2.05f;
 
     private sealed class Palette
     {
@@ -51,7 +53,7 @@ public static class ShowcaseScene
         public readonly Material Cord = new("cord", Material.Hex(0x1A1714));
         public readonly Material Night = new("night sky", Material.Rgb(1f, 1f, 1f)) { Unlit = true };
         public readonly Material Landing = new("landing", Material.Hex(0x3A3328), Surface.Plaster);
-        public readonly Material Board = new("sign board", Material.Hex(0x6E5A40), Surface.WoodPlanks) { TextureScale = 2f };
+        public readonly Material Board = new("sign board", Material.Hex(0xA39477), Surface.WoodPlanks) { TextureScale = 2f };
         public readonly Material Picture = new("old photograph", Material.Hex(0x3A3530), Surface.Fabric);
     }
 
@@ -70,7 +72,9 @@ public static class ShowcaseScene
         Props(scene, p);
         Sign(scene, p);
         Lights(scene, p);
+        LandingGlow(scene);
         Player(scene);
+        UiFactory.Canvas(scene).AddComponent<ShowcaseLanguages>();
     }
 
     private static void Atmosphere(RenderSettings s)
@@ -90,23 +94,36 @@ public static class ShowcaseScene
         Static(scene, "Ceiling", p.Ceiling, b => StainedCeiling(b));
 
         // Skirting boards run round the room, broken by the door.
+        var x0 = -HalfWidth - Wall;
+        var x1 = HalfWidth + Wall;
+        Aabb[] walls =
+        [
+            // Back wall, around the window.
+            Box(x0, 0, -HalfDepth - Wall, WindowX - WindowWidth / 2, Height, -HalfDepth),
+            Box(WindowX + WindowWidth / 2, 0, -HalfDepth - Wall, x1, Height, -HalfDepth),
+            Box(WindowX - WindowWidth / 2, 0, -HalfDepth - Wall, WindowX + WindowWidth / 2, WindowSill, -HalfDepth),
+            Box(WindowX - WindowWidth / 2, WindowTop, -HalfDepth - Wall, WindowX + WindowWidth / 2, Height, -HalfDepth),
+            // Front wall and right wall, whole.
+            Box(x0, 0, HalfDepth, x1, Height, HalfDepth + Wall),
+            Box(HalfWidth, 0, -HalfDepth, x1, Height, HalfDepth),
+            // Left wall, around the door.
+            Box(x0, 0, -HalfDepth, -HalfWidth, Height, DoorZ0),
+            Box(x0, 0, DoorZ1, -HalfWidth, Height, HalfDepth),
+            Box(x0, DoorTop, DoorZ0, -HalfWidth, Height, DoorZ1),
+        ];
         Static(scene, "Walls", p.Wallpaper, b =>
         {
-            var x0 = -HalfWidth - Wall;
-            var x1 = HalfWidth + Wall;
-            // Back wall, around the window.
-            b.Box(Box(x0, 0, -HalfDepth - Wall, WindowX - WindowWidth / 2, Height, -HalfDepth));
-            b.Box(Box(WindowX + WindowWidth / 2, 0, -HalfDepth - Wall, x1, Height, -HalfDepth));
-            b.Box(Box(WindowX - WindowWidth / 2, 0, -HalfDepth - Wall, WindowX + WindowWidth / 2, WindowSill, -HalfDepth));
-            b.Box(Box(WindowX - WindowWidth / 2, WindowTop, -HalfDepth - Wall, WindowX + WindowWidth / 2, Height, -HalfDepth));
-            // Front wall and right wall, whole.
-            b.Box(Box(x0, 0, HalfDepth, x1, Height, HalfDepth + Wall));
-            b.Box(Box(HalfWidth, 0, -HalfDepth, x1, Height, HalfDepth));
-            // Left wall, around the door.
-            b.Box(Box(x0, 0, -HalfDepth, -HalfWidth, Height, DoorZ0));
-            b.Box(Box(x0, 0, DoorZ1, -HalfWidth, Height, HalfDepth));
-            b.Box(Box(x0, DoorTop, DoorZ0, -HalfWidth, Height, DoorZ1));
+            foreach (var w in walls) b.Box(w);
         });
+        foreach (var w in walls) Collide(scene, "Wall collider", w);
+        Collide(scene, "Floor collider", Box(-HalfWidth, -0.1f, -HalfDepth, HalfWidth, 0f, HalfDepth));
+
+        // Where the old couple walk: the room, the doorway and the landing beyond.
+        var nav = scene.Navigation;
+        nav.AddRoom(-HalfWidth, -HalfDepth, HalfWidth, HalfDepth, 0f);
+        nav.AddDoorway(new Vector3(-HalfWidth - Wall / 2, 0f, DoorZ0), new Vector3(-HalfWidth - Wall / 2, 0f, DoorZ1), Wall);
+        nav.AddRoom(-HalfWidth - Wall - 2.4f, DoorZ0 - 1.4f, -HalfWidth - Wall, DoorZ1 + 0.6f, 0f);
+
         Static(scene, "Skirting", p.DarkWood, b =>
         {
             const float h = 0.12f, t = 0.025f;
@@ -208,17 +225,18 @@ public static class ShowcaseScene
     {
         const float width = DoorZ1 - DoorZ0 - 0.02f;
         var hinge = scene.Create("Door");
-        hinge.Transform.Position = new Vector3(-HalfWidth + 0.03f, 0f, DoorZ0 + 0.01f);
-        hinge.Transform.Rotation = Axes.FromEuler(0f, -38f, 0f);
+        // Hinged on the near side, so the gap opens on the far side where the player can see into it.
+        hinge.Transform.Position = new Vector3(-HalfWidth + 0.03f, 0f, DoorZ1 - 0.01f);
+        hinge.Transform.Rotation = Axes.FromEuler(0f, -34f, 0f);
         hinge.IsStatic = true;
         Solid(scene, "Door leaf", p.DarkWood, b =>
         {
-            b.Box(Box(-0.02f, 0.01f, 0f, 0.02f, DoorTop - 0.01f, width));
+            b.Box(Box(-0.02f, 0.01f, -width, 0.02f, DoorTop - 0.01f, 0f));
             // Raised panels on the room side.
-            b.Box(Box(0.02f, 1.15f, 0.1f, 0.035f, 1.9f, width - 0.1f));
-            b.Box(Box(0.02f, 0.15f, 0.1f, 0.035f, 0.95f, width - 0.1f));
+            b.Box(Box(0.02f, 1.15f, 0.1f - width, 0.035f, 1.9f, -0.1f));
+            b.Box(Box(0.02f, 0.15f, 0.1f - width, 0.035f, 0.95f, -0.1f));
         }, parent: hinge.Transform);
-        Solid(scene, "Door knob", p.Iron, b => b.Sphere(0.03f, 12, 8, Matrix4x4.CreateTranslation(0.06f, 1.0f, width - 0.08f)), parent: hinge.Transform);
+        Solid(scene, "Door knob", p.Iron, b => b.Sphere(0.03f, 12, 8, Matrix4x4.CreateTranslation(0.06f, 1.0f, 0.08f - width)), parent: hinge.Transform);
 
         // The landing: a short dark passage, so the gap shows depth and not a painted wall.
         Static(scene, "Landing", p.Landing, b =>
@@ -255,6 +273,7 @@ public static class ShowcaseScene
             b.Box(Box(x0 + 0.05f, 0.36f, z0 + 0.06f, x1 - 0.05f, 0.52f, z1 - 0.06f));
             b.Sphere(0.5f, 16, 8, Matrix4x4.CreateScale(0.55f, 0.16f, 0.3f) * Matrix4x4.CreateTranslation((x0 + x1) / 2, 0.58f, z0 + 0.3f));
         });
+        Collide(scene, "Bed collider", Box(x0, 0f, z0, x1, 0.6f, z1));
         Static(scene, "Blanket", p.Blanket, b =>
         {
             b.Box(Box(x0 + 0.02f, 0.5f, z0 + 0.62f, x1 - 0.02f, 0.58f, z1 - 0.03f));
@@ -274,6 +293,7 @@ public static class ShowcaseScene
             foreach (var (dx, dz) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
                 b.Box(Box(cx + dx * 0.24f - 0.02f, 0f, cz + dz * 0.18f - 0.02f, cx + dx * 0.24f + 0.02f, 0.5f, cz + dz * 0.18f + 0.02f));
         });
+        Collide(scene, "Table collider", Box(cx - 0.28f, 0f, cz - 0.22f, cx + 0.28f, 0.7f, cz + 0.22f));
         Static(scene, "Lamp base", p.Iron, b =>
         {
             b.Cylinder(0.08f, 0.03f, 16, Matrix4x4.CreateTranslation(cx + 0.05f, 0.715f, cz));
@@ -305,6 +325,7 @@ public static class ShowcaseScene
             b.Box(Box(x0 - 0.02f, 0.2f, z0 + 0.06f, x0, top - 0.12f, mid - 0.04f));
             b.Box(Box(x0 - 0.02f, 0.2f, mid + 0.04f, x0, top - 0.12f, z1 - 0.06f));
         });
+        Collide(scene, "Wardrobe collider", Box(x0, 0f, z0, x1, top + 0.07f, z1));
         Static(scene, "Wardrobe handles", p.Iron, b =>
         {
             var mid = (z0 + z1) / 2;
@@ -336,15 +357,15 @@ public static class ShowcaseScene
     private static void Sign(Scene scene, Palette p)
     {
         Static(scene, "Sign board", p.Board, b =>
-            b.Box(new Vector3(0.9f, 0.22f, 0.025f), Matrix4x4.CreateRotationZ(-0.04f) * Matrix4x4.CreateTranslation(-1.25f, 1.5f, -HalfDepth + 0.0125f)));
+            b.Box(new Vector3(1.55f, 0.36f, 0.025f), Matrix4x4.CreateRotationZ(-0.04f) * Matrix4x4.CreateTranslation(-1.25f, 1.5f, -HalfDepth + 0.0125f)));
         var text = scene.Create("Sign text");
-        text.Transform.Position = new Vector3(-1.25f, 1.5f, -HalfDepth + 0.03f);
+        text.Transform.Position = new Vector3(-1.25f, 1.5f, -HalfDepth + 0.032f);
         text.Transform.Rotation = Axes.FromEuler(0f, 0f, -2.3f);
         text.AddComponent<Text3D>(t =>
         {
             t.Text = "SHE HEARS YOU";
-            t.Color = new Vector4(0.55f, 0.08f, 0.06f, 1f);
-            t.CharacterSize = 0.13f;
+            t.Color = new Vector4(0.95f, 0.16f, 0.1f, 1f);
+            t.CharacterSize = 0.26f;
         });
     }
 
@@ -357,10 +378,10 @@ public static class ShowcaseScene
         moon.AddComponent<Light>(l =>
         {
             l.Type = LightType.Spot;
-            l.Color = new Vector3(0.45f, 0.6f, 1f);
-            l.Intensity = 9f;
-            l.Range = 9f;
-            l.SpotAngle = 26f;
+            l.Color = new Vector3(0.25f, 0.42f, 1f);
+            l.Intensity = 20f;
+            l.Range = 10f;
+            l.SpotAngle = 22f;
         });
 
         // The bare bulb hangs on its cord from the middle of the ceiling and sways a little.
@@ -375,8 +396,22 @@ public static class ShowcaseScene
         {
             l.Type = LightType.Point;
             l.Color = new Vector3(1f, 0.72f, 0.42f);
-            l.Intensity = 1.5f;
-            l.Range = 3.6f;
+            l.Intensity = 1.1f;
+            l.Range = 3.2f;
+        });
+    }
+
+    /// <summary>Something faint at the far end of the landing, so the gap of the door reads as a way out into the dark.</summary>
+    private static void LandingGlow(Scene scene)
+    {
+        var glow = scene.Create("Landing glow");
+        glow.Transform.Position = new Vector3(-HalfWidth - 1.6f, 1.4f, DoorZ0 - 1.0f);
+        glow.AddComponent<Light>(l =>
+        {
+            l.Type = LightType.Point;
+            l.Color = new Vector3(0.5f, 0.6f, 0.9f);
+            l.Intensity = 1.2f;
+            l.Range = 3f;
         });
     }
 
@@ -386,13 +421,22 @@ public static class ShowcaseScene
         player.Transform.Position = new Vector3(1.25f, 0f, 2.1f);
         var head = scene.Create("Main Camera", player.Transform);
         head.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
-        head.Transform.LookAt(new Vector3(-0.55f, 1.05f, -1.9f));
+        head.Transform.LookAt(new Vector3(-0.85f, 1.05f, -1.8f));
         head.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 62f;
             c.NearClip = 0.05f;
             c.FarClip = 60f;
         });
+    }
+
+    /// <summary>A solid box for feet and sight rays, on its own object.</summary>
+    private static void Collide(Scene scene, string name, Aabb box)
+    {
+        var go = scene.Create(name);
+        go.IsStatic = true;
+        go.Transform.Position = box.Center;
+        go.AddComponent<BoxCollider>(c => c.Size = box.Size);
     }
 
     private static Aabb Box(float x0, float y0, float z0, float x1, float y1, float z1) =>
