@@ -187,6 +187,19 @@ public sealed class CharacterControllerTests
     }
 
     [Fact]
+    public void The_ground_probe_from_inside_the_movers_own_capsule_finds_the_floor_under_it()
+    {
+        var (host, player) = World(s => Slope(s, 30), new Vector3(3, 2 * MathF.Tan(30 * Axes.Deg2Rad), 0), Vector3.Zero);
+        host.RunSeconds(0.5f);
+        var cc = player.GetComponent<CharacterController>()!;
+        var hitGround = host.Scene.Physics.SphereCast(player.Transform.Position, cc.Radius, -Vector3.UnitY, out var hit, cc.Height / 2,
+            new QueryFilter { HitIgnoreRaycast = true });
+        Assert.True(hitGround);
+        Assert.Equal("Slope", hit.GameObject.Name);
+        Near(30f, Axes.AngleBetween(hit.Normal, Vector3.UnitY), 0.5f, "slope under the feet");
+    }
+
+    [Fact]
     public void Walking_into_a_crate_reports_the_hit_and_pushes_it()
     {
         GameObject? crate = null;
