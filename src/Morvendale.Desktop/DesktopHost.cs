@@ -63,6 +63,7 @@ public static class DesktopHost
         {
             DesktopAudio.Shutdown();
             GameFont.Unload();
+            InterfaceRenderer.Unload();
             Raylib.CloseWindow();
         }
     }

@@ -24,5 +24,6 @@ public static class GameContent
         PlayerTemplate.Register(runtime.Templates);
         LevelScreen.Register(runtime.Templates);
         BulletTemplate.Register(runtime.Templates);
+        EnemyTemplates.Register(runtime.Templates);
     }
 }
