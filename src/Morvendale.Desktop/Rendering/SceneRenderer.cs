@@ -55,7 +55,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RenderTexture2D _target;
     private long _frame;
 
-    public SceneRenderer(Func<Surface, int, byte[]?>? texturePixels)
+    public SceneRenderer(IReadOnlyDictionary<Surface, byte[]>? texturePixels)
     {
         _meshes = new MeshCache(_gpu);
         _static = new StaticBatch(_gpu);

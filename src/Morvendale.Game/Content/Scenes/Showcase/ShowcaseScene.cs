@@ -49,7 +49,7 @@ public static class ShowcaseScene
         public readonly Material Iron = new("iron", Material.Hex(0x5C5650), Surface.RustyMetal);
         public readonly Material Glass = new("glass", Material.Rgb(0.45f, 0.55f, 0.7f, 0.16f));
         public readonly Material Bulb = new("bulb", Material.Rgb(1f, 0.92f, 0.75f)) { Emission = new Vector3(1f, 0.85f, 0.6f) };
-        public readonly Material Shade = new("lamp shade", Material.Hex(0xC2A878), Surface.Fabric) { Emission = new Vector3(0.22f, 0.15f, 0.07f) };
+        public readonly Material Shade = new("lamp shade", Material.Hex(0xC2A878), Surface.Fabric) { Emission = new Vector3(0.55f, 0.36f, 0.16f) };
         public readonly Material Cord = new("cord", Material.Hex(0x1A1714));
         public readonly Material Night = new("night sky", Material.Rgb(1f, 1f, 1f)) { Unlit = true };
         public readonly Material Landing = new("landing", Material.Hex(0x3A3328), Surface.Plaster);
@@ -79,7 +79,7 @@ public static class ShowcaseScene
 
     private static void Atmosphere(RenderSettings s)
     {
-        s.AmbientColor = new Vector3(0.05f, 0.055f, 0.08f);
+        s.AmbientColor = new Vector3(0.07f, 0.075f, 0.1f);
         s.FogColor = new Vector3(0.03f, 0.035f, 0.05f);
         s.FogStart = 1.5f;
         s.FogEnd = 12f;
@@ -328,7 +328,7 @@ public static class ShowcaseScene
         {
             l.Type = LightType.Point;
             l.Color = new Vector3(1f, 0.62f, 0.3f);
-            l.Intensity = 0.55f;
+            l.Intensity = 1.0f;
             l.Range = 2.6f;
         });
     }
@@ -400,7 +400,7 @@ public static class ShowcaseScene
         {
             l.Type = LightType.Spot;
             l.Color = new Vector3(0.25f, 0.42f, 1f);
-            l.Intensity = 20f;
+            l.Intensity = 60f;
             l.Range = 10f;
             l.SpotAngle = 22f;
         });
@@ -417,7 +417,7 @@ public static class ShowcaseScene
         {
             l.Type = LightType.Point;
             l.Color = new Vector3(1f, 0.72f, 0.42f);
-            l.Intensity = 1.1f;
+            l.Intensity = 2.1f;
             l.Range = 3.2f;
         });
     }
