@@ -4,6 +4,7 @@ using Morvendale.Engine;
 using Morvendale.Engine.Hosting;
 using Morvendale.Engine.Services;
 using Morvendale.Game.Content;
+using Morvendale.Game.Content.Sounds;
 
 namespace Morvendale.App;
 
@@ -77,6 +78,8 @@ public static class GameApp
     {
         var runtime = new Runtime(options.Seed);
         GameContent.Install(runtime);
+        // Tests record one-shot sounds with their own templates; the game plays them from the bank.
+        SoundTemplates.Register(runtime);
         return runtime;
     }
 

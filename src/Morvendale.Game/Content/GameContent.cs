@@ -26,5 +26,6 @@ public static class GameContent
         PlayerTemplate.Register(runtime.Templates);
         LevelScreen.Register(runtime.Templates);
         BulletTemplate.Register(runtime.Templates);
+        EnemyTemplates.Register(runtime.Templates);
     }
 }
