@@ -181,7 +181,9 @@ public sealed partial class PhysicsWorld
 
         var sep = cp.Separation;
         var vn = Vector3.Dot(relative, n);
-        if (sep > 0) c.Target = -sep / dt;
+        // A gap closed within this step at bouncing speed bounces now: waiting for the touch would find the body
+        // already stopped short of the surface by the speculative limit, and the bounce would be lost.
+        if (sep > 0) c.Target = vn < -BounceThreshold && -vn * dt > sep ? MathF.Max(-sep / dt, -bounce * vn) : -sep / dt;
         else
         {
             c.Target = MathF.Min(Baumgarte * MathF.Max(-sep - Slop, 0f) / dt, 3f);
