@@ -19,6 +19,8 @@ public static class GameFont
     /// <summary>The raylib font (the 3D texts draw with it too).</summary>
     public static Font Font { get; private set; }
     public static GlyphTable Glyphs { get; private set; } = GlyphTable.Fixed(BaseSize, BaseSize / 2f, []);
+    /// <summary>A white texel of the atlas (raylib leaves a 3×3 white block in its bottom-right corner) for drawing shapes.</summary>
+    public static Rectangle? WhiteTexel { get; private set; }
     /// <summary>Codepoints asked for that the font file does not have; they draw as '?'.</summary>
     public static IReadOnlyList<int> Missing { get; private set; } = [];
 
@@ -58,6 +60,7 @@ public static class GameFont
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         font.Texture = texture;
         Font = font;
+        WhiteTexel = new Rectangle(texture.Width - 2, texture.Height - 2, 1, 1);
         Glyphs = TableOf(font);
         IsLoaded = true;
         log?.Info($"font: {font.GlyphCount} glyphs at {BaseSize} px in a {texture.Width}x{texture.Height} atlas");
@@ -74,6 +77,7 @@ public static class GameFont
     {
         log?.Warning(why);
         Font = Raylib.GetFontDefault();
+        WhiteTexel = null;
         Glyphs = TableOf(Font);
         IsLoaded = true;
     }

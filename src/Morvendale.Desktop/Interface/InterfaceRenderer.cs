@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Morvendale.Desktop.Fonts;
@@ -25,14 +26,29 @@ public static class InterfaceRenderer
 
     public static bool ShowCrosshair { get; set; } = true;
 
+    /// <summary>What the last <see cref="Draw"/> did and cost (the interface benchmark reads it).</summary>
+    public static InterfaceStats Stats { get; private set; }
+
+    private static int _images;
+    private static int _glyphs;
+
     public static void Draw(Scene scene)
     {
+        var started = Stopwatch.GetTimestamp();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        _images = _glyphs = 0;
         var runtime = scene.Runtime;
         if (!GameFont.IsLoaded) GameFont.Load(runtime.Log);
         var input = runtime.Input;
         _screen = input.ScreenSize;
         _scale = InterfaceLayout.Scale(_screen);
         _hovered = input.CursorLocked ? null : HoveredButton(runtime);
+
+        // Shapes take their white from the font atlas's corner, so panels and texts share one texture and
+        // batch together instead of switching textures (and splitting draw calls) at every element.
+        var shapesTexture = Raylib.GetShapesTexture();
+        var shapesRect = Raylib.GetShapesTextureRectangle();
+        if (GameFont.WhiteTexel is { } white) Raylib.SetShapesTexture(GameFont.Font.Texture, white);
 
         CanvasOrder.Clear();
         var canvases = scene.Registry<Canvas>().Items;
@@ -42,6 +58,9 @@ public static class InterfaceRenderer
         for (var i = 0; i < CanvasOrder.Count; i++) DrawTree(CanvasOrder[i].GameObject, 1f, Vector4.One, true, root: true);
 
         if (input.CursorLocked && ShowCrosshair) DrawCrosshair();
+        Raylib.SetShapesTexture(shapesTexture, shapesRect);
+        Stats = new InterfaceStats(Stopwatch.GetElapsedTime(started).TotalMilliseconds,
+            GC.GetAllocatedBytesForCurrentThread() - allocated, _images, _glyphs, LayoutBuilds);
     }
 
     private static GameObject? HoveredButton(Runtime runtime)
@@ -94,6 +113,7 @@ public static class InterfaceRenderer
         if (color.W * alpha <= 0.002f) return;
         var r = ToScreen(rect.GetCanvasRect());
         var ink = Draw2D.ToColor(color, alpha);
+        _images++;
         var radius = image.CornerRadius * _scale;
         var fill = Math.Clamp(image.FillAmount, 0f, 1f);
         var method = image.FillMethod;
@@ -155,6 +175,7 @@ public static class InterfaceRenderer
                 DrawGlyphs(layout, glyphs, font, left + OutlineDirections[d].X * thick, top + OutlineDirections[d].Y * thick, g, pad, outline);
         }
         DrawGlyphs(layout, glyphs, font, left, top, g, pad, Draw2D.ToColor(color, alpha));
+        _glyphs += layout.Count;
     }
 
     private static void DrawGlyphs(TextLayout layout, GlyphTable glyphs, Font font, float left, float top, float g, int pad, Color color)
@@ -201,3 +222,6 @@ public static class InterfaceRenderer
         Raylib.DrawCircleV(c, r, new Color(255, 255, 255, 230));
     }
 }
+
+/// <summary>One interface frame: CPU time of the draw calls issued, bytes allocated, images and glyphs drawn, layouts built so far.</summary>
+public readonly record struct InterfaceStats(double Milliseconds, long AllocatedBytes, int Images, int Glyphs, int LayoutBuilds);

@@ -59,6 +59,11 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 uLightColor[8];   // rgb colour × intensity
         uniform vec4 uLightCone[8];    // x cos of the outer half angle, y cos of the inner one
 
+        uniform int uShadowLight;      // index of the light with a shadow map, -1 for none
+        uniform mat4 uShadowMatrix;
+        uniform sampler2D uShadowMap;
+        uniform vec2 uShadowNearFar;
+
         uniform vec2 uViewport;        // pixels of the target, for the screen-space finish
         uniform float uVignette;
         uniform float uFade;
@@ -69,6 +74,29 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 p3 = fract(vec3(p.xyx) * 0.1031);
             p3 += dot(p3, p3.yzx + 33.33);
             return fract((p3.x + p3.y) * p3.z);
+        }
+
+        float viewDistance(float depth)
+        {
+            float n = uShadowNearFar.x, f = uShadowNearFar.y;
+            return 2.0 * n * f / (f + n - (2.0 * depth - 1.0) * (f - n));
+        }
+
+        // Four taps a texel and a half apart: soft enough edges without a blur pass.
+        float shadowAt(vec3 n)
+        {
+            vec4 p = uShadowMatrix * vec4(vWorld + n * 0.03, 1.0);
+            if (p.w <= 0.0) return 1.0;
+            vec3 s = p.xyz / p.w * 0.5 + 0.5;
+            if (s.x <= 0.0 || s.y <= 0.0 || s.x >= 1.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
+            float ref = viewDistance(s.z) - 0.04;
+            vec2 t = vec2(1.5 / 1024.0);
+            float lit = 0.0;
+            lit += viewDistance(texture(uShadowMap, s.xy + vec2(-t.x, -t.y)).r) >= ref ? 1.0 : 0.0;
+            lit += viewDistance(texture(uShadowMap, s.xy + vec2( t.x, -t.y)).r) >= ref ? 1.0 : 0.0;
+            lit += viewDistance(texture(uShadowMap, s.xy + vec2(-t.x,  t.y)).r) >= ref ? 1.0 : 0.0;
+            lit += viewDistance(texture(uShadowMap, s.xy + vec2( t.x,  t.y)).r) >= ref ? 1.0 : 0.0;
+            return lit * 0.25;
         }
 
         vec3 lightAt(vec3 n, bool useNormal)
@@ -101,6 +129,7 @@ internal sealed unsafe class LitShader : IDisposable
                 }
                 // Wrapped diffuse: light creeps a little past the terminator, softer than a hard cut.
                 float ndl = useNormal ? clamp((dot(n, l) + 0.15) / 1.15, 0.0, 1.0) : 1.0;
+                if (i == uShadowLight && att * ndl > 0.0) att *= shadowAt(useNormal ? n : vec3(0.0));
                 sum += uLightColor[i].rgb * (att * ndl);
             }
             return sum;
@@ -177,6 +206,10 @@ internal sealed unsafe class LitShader : IDisposable
         Fade = Loc("uFade");
         Time = Loc("uTime");
         Texture = Loc("texture0");
+        ShadowLight = Loc("uShadowLight");
+        ShadowMatrix = Loc("uShadowMatrix");
+        ShadowMap = Loc("uShadowMap");
+        ShadowNearFar = Loc("uShadowNearFar");
     }
 
     /// <summary>False when the driver refused the program (raylib falls back to its default shader).</summary>
@@ -205,6 +238,10 @@ internal sealed unsafe class LitShader : IDisposable
     public int Fade { get; }
     public int Time { get; }
     public int Texture { get; }
+    public int ShadowLight { get; }
+    public int ShadowMatrix { get; }
+    public int ShadowMap { get; }
+    public int ShadowNearFar { get; }
 
     private int Loc(string name) => Raylib.GetShaderLocation(_shader, name);
 

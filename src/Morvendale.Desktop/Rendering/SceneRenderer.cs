@@ -8,6 +8,18 @@ using EngineMesh = Morvendale.Engine.Rendering.Mesh;
 
 namespace Morvendale.Desktop.Rendering;
 
+/// <summary>One GPU part to draw with a material, at a placement (or already in world space, for merged chunks).</summary>
+internal struct DrawItem
+{
+    public GpuPart Part;
+    public EngineMaterial Material;
+    public Matrix4x4 Model;
+    public Matrix4x4 NormalMatrix;
+    public bool World;
+    public bool Mirrored;
+    public float Depth;
+}
+
 /// <summary>
 /// Draws the scene's 3D view from its active camera: merged static chunks and dynamic objects (opaque front to back,
 /// then transparent far to near), then the 3D texts, all with one shader; at a render scale below 1 it draws into a
@@ -15,17 +27,6 @@ namespace Morvendale.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private struct DrawItem
-    {
-        public GpuPart Part;
-        public EngineMaterial Material;
-        public Matrix4x4 Model;
-        public Matrix4x4 NormalMatrix;
-        public bool World;
-        public bool Mirrored;
-        public float Depth;
-    }
-
     private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
     private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
@@ -39,6 +40,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Frustum _frustum = new();
     private readonly List<DrawItem> _opaque = new(1024);
     private readonly List<DrawItem> _transparent = new(256);
+    private readonly List<DrawItem> _casters = new(1024);
+    private readonly ShadowMap? _shadow;
+    private int _shadowIndex = -1;
     private readonly Vector4[] _lightPos = new Vector4[FrameLights.Max];
     private readonly Vector4[] _lightDir = new Vector4[FrameLights.Max];
     private readonly Vector4[] _lightColor = new Vector4[FrameLights.Max];
@@ -55,6 +59,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit = new LitShader(cutout: false);
         _cutout = new LitShader(cutout: true);
         _textures = new TextureBank(texturePixels);
+        var shadow = new ShadowMap();
+        if (shadow.Valid) _shadow = shadow;
+        else shadow.Dispose();
     }
 
     public bool ShaderValid => _lit.Valid && _cutout.Valid;
@@ -97,16 +104,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var offscreen = tw < width || th < height;
         Stats.TargetWidth = tw;
         Stats.TargetHeight = th;
+
+        var camera = EngineCamera.Active(scene);
+        LastCamera = camera;
+        Matrix4x4 viewProj = default;
+        if (camera is not null)
+        {
+            viewProj = Prepare(scene, camera, tw / (float)th);
+            // The shadow pass has its own framebuffer: it goes before the view's target is bound.
+            if (_shadowIndex >= 0) Stats.DrawCalls += _shadow!.Render(_casters);
+        }
+
         if (offscreen)
         {
             EnsureTarget(tw, th);
             Raylib.BeginTextureMode(_target);
         }
+        else
+        {
+            Rlgl.Viewport(0, 0, width, height);
+        }
         Raylib.ClearBackground(ToColor(settings.BackgroundColor * (1f - fade)));
-
-        var camera = EngineCamera.Active(scene);
-        LastCamera = camera;
-        if (camera is not null) DrawView(scene, camera, tw, th, time, fade);
+        if (camera is not null) DrawView(scene, camera, viewProj, tw, th, time, fade);
 
         if (offscreen)
         {
@@ -118,25 +137,49 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawView(Scene scene, EngineCamera camera, int tw, int th, float time, float fade)
+    /// <summary>Work out this frame's view, lights, shadow light and draw lists.</summary>
+    private Matrix4x4 Prepare(Scene scene, EngineCamera camera, float aspect)
     {
         var eye = camera.Transform.Position;
-        var aspect = tw / (float)th;
-        var view = camera.View;
-        var proj = Projection.Perspective(camera.FieldOfView, aspect, MathF.Max(camera.NearClip, 0.001f), MathF.Max(camera.FarClip, camera.NearClip + 0.01f));
-        var viewProj = view * proj;
+        var near = MathF.Max(camera.NearClip, 0.001f);
+        var proj = Projection.Perspective(camera.FieldOfView, aspect, near, MathF.Max(camera.FarClip, near + 0.01f));
+        var viewProj = camera.View * proj;
         LastViewProjection = viewProj;
         _frustum.Set(viewProj);
         var forward = camera.Transform.Forward;
 
+        _lights.Pick(scene.Registry<Light>().Items, eye, _frustum);
+        Stats.Lights = _lights.Count;
+        FillLightArrays();
+        _shadowIndex = -1;
+        if (_shadow is not null)
+        {
+            var best = 0f;
+            for (var i = 0; i < _lights.Count; i++)
+            {
+                var l = _lights[i];
+                if (l.Type == LightType.Spot && l.Intensity > best && _shadow.Aim(l))
+                {
+                    best = l.Intensity;
+                    _shadowIndex = i;
+                }
+            }
+            if (_shadowIndex >= 0) _shadow.Aim(_lights[_shadowIndex]);
+        }
+
+        _opaque.Clear();
+        _transparent.Clear();
+        _casters.Clear();
         CollectStatic(eye, forward);
         CollectDynamic(scene, eye, forward);
         _opaque.Sort(NearFirst);
         _transparent.Sort(FarFirst);
-        _lights.Pick(scene.Registry<Light>().Items, eye, _frustum);
-        Stats.Lights = _lights.Count;
-        FillLightArrays();
+        return viewProj;
+    }
 
+    private void DrawView(Scene scene, EngineCamera camera, Matrix4x4 viewProj, int tw, int th, float time, float fade)
+    {
+        var eye = camera.Transform.Position;
         // Anything queued in rlgl's batch so far must land before our own draws change the state under it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -145,6 +188,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.EnableShader(_lit.Id);
         SetFrameUniforms(_lit, scene.RenderSettings, viewProj, eye, tw, th, time, fade);
+        if (_shadowIndex >= 0)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(_shadow!.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
         EngineMaterial? current = null;
         var worldSet = false;
         DrawList(_opaque, ref current, ref worldSet);
@@ -183,37 +232,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.EndShaderMode();
             if (Stats.TextGlyphs > 0) Stats.DrawCalls++;
         }
+        if (_shadowIndex >= 0)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
         Rlgl.DisableDepthTest();
     }
 
     private void CollectStatic(Vector3 eye, Vector3 forward)
     {
-        _opaque.Clear();
-        _transparent.Clear();
         var chunks = _static.Chunks;
         Stats.StaticChunks = chunks.Count;
+        var shadow = _shadowIndex >= 0 ? _shadow!.Frustum : null;
         for (var i = 0; i < chunks.Count; i++)
         {
             var c = chunks[i];
             if (!c.Uploaded) continue;
+            var item = new DrawItem { Part = c.Part, Material = c.Material, World = true };
+            if (shadow is not null && !c.Material.Unlit && shadow.Intersects(c.Bounds)) _casters.Add(item);
             if (!_frustum.Intersects(c.Bounds))
             {
                 Stats.Culled++;
                 continue;
             }
-            _opaque.Add(new DrawItem
-            {
-                Part = c.Part,
-                Material = c.Material,
-                World = true,
-                Depth = DepthOf(c.Bounds, eye, forward),
-            });
+            item.Depth = DepthOf(c.Bounds, eye, forward);
+            _opaque.Add(item);
             Stats.StaticChunksDrawn++;
         }
     }
 
     private void CollectDynamic(Scene scene, Vector3 eye, Vector3 forward)
     {
+        var shadow = _shadowIndex >= 0 ? _shadow!.Frustum : null;
         var renderers = scene.Registry<MeshRenderer>().Items;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -222,11 +274,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (_static.Contains(r)) continue;
             var model = r.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transformed(model);
-            if (!_frustum.Intersects(bounds))
-            {
-                Stats.Culled++;
-                continue;
-            }
+            var seen = _frustum.Intersects(bounds);
+            var casts = shadow is not null && !material.Unlit && !material.Transparent && shadow.Intersects(bounds);
+            if (!seen) Stats.Culled++;
+            if (!seen && !casts) continue;
             var parts = _meshes.Get(mesh, _frame);
             var normal = Matrix4x4.Invert(model, out var inv) ? Matrix4x4.Transpose(inv) : model;
             var item = new DrawItem
@@ -241,9 +292,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (var p = 0; p < parts.Length; p++)
             {
                 item.Part = parts[p];
-                list.Add(item);
+                if (seen) list.Add(item);
+                if (casts) _casters.Add(item);
             }
-            Stats.DynamicDrawn++;
+            if (seen) Stats.DynamicDrawn++;
         }
     }
 
@@ -318,6 +370,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         LitShader.Set(s.LightDir, _lightDir, _lights.Count);
         LitShader.Set(s.LightColor, _lightColor, _lights.Count);
         LitShader.Set(s.LightCone, _lightCone, _lights.Count);
+        LitShader.Set(s.ShadowLight, _shadowIndex);
+        LitShader.Set(s.ShadowMap, 1);
+        if (_shadowIndex >= 0)
+        {
+            LitShader.Set(s.ShadowMatrix, _shadow!.ViewProjection);
+            LitShader.Set(s.ShadowNearFar, new Vector2(ShadowMap.Near, _shadow.Far));
+        }
     }
 
     private void FillLightArrays()
@@ -371,5 +430,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _textures.Dispose();
         _lit.Dispose();
         _cutout.Dispose();
+        _shadow?.Dispose();
     }
 }

@@ -118,6 +118,22 @@ public sealed partial class Scene
         }
     }
 
+    /// <summary>Send an event that carries an argument (trigger, collision, mover hit) to every live component of an object, logging what throws.</summary>
+    internal void SendToObject<T>(GameObject go, string hook, Action<Component, T> send, T arg)
+    {
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsEnabledNow)
+            {
+                try { send(c, arg); }
+                catch (Exception e) { ReportException(c, hook, e); }
+            }
+            if (comps.Count <= i) break;
+        }
+    }
+
     /// <summary>A list that tolerates removal while it is being walked: removed slots go null and are compacted after the walk.</summary>
     private sealed class RunList
     {

@@ -23,5 +23,6 @@ public static class GameContent
         ScreenElementTemplates.Register(runtime.Templates);
         PlayerTemplate.Register(runtime.Templates);
         LevelScreen.Register(runtime.Templates);
+        BulletTemplate.Register(runtime.Templates);
     }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Morvendale.Engine;
+using Morvendale.Engine.Physics;
 using Morvendale.Game.State;
 
 namespace Morvendale.Game.Play;
@@ -33,8 +35,8 @@ public sealed class IcoDown : Component
             icoUp?.SetActive(true);
             icoDown?.SetActive(false);
             PositionUP = false;
-            SetHeight(CrouchHeight);
-            if (FPSimpulse is not null) FPSimpulse.Transform.Position += new System.Numerics.Vector3(0, 0.7f, 0);
+            if (Player?.GetComponent<CharacterController>() is { } body) body.Height = CrouchHeight;
+            if (FPSimpulse is not null) FPSimpulse.Transform.Position += new Vector3(0, 0.7f, 0);
         }
         VariblesGlobal.PositionUP = PositionUP;
     }
@@ -46,18 +48,16 @@ public sealed class IcoDown : Component
             icoUp?.SetActive(false);
             icoDown?.SetActive(true);
             PositionUP = true;
-            if (FPSimpulse is not null) FPSimpulse.Transform.Position -= new System.Numerics.Vector3(0, 0.7f, 0);
-            SetHeight(StandHeight);
-            LiftPlayer(1f);
+            if (FPSimpulse is not null) FPSimpulse.Transform.Position -= new Vector3(0, 0.7f, 0);
+            if (Player?.GetComponent<CharacterController>() is { } body)
+            {
+                body.Height = StandHeight;
+                // Off while lifted, so the body is placed, not swept, and cannot catch on a low ceiling on the way.
+                body.Enabled = false;
+                Player.Transform.Position += new Vector3(0, 1f, 0);
+                body.Enabled = true;
+            }
         }
         VariblesGlobal.PositionUP = PositionUP;
-    }
-
-    private void SetHeight(float height)
-    {
-    }
-
-    private void LiftPlayer(float up)
-    {
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Morvendale.Engine;
 using Morvendale.Engine.Interface;
+using Morvendale.Engine.Physics;
 using Morvendale.Game.State;
 
 namespace Morvendale.Game.Play;
@@ -35,7 +36,8 @@ public sealed class IcoShoot : Component
             text.Text = VariblesGlobal.Ammo.ToString(CultureInfo.InvariantCulture);
         var start = BulletPos?.Transform.Position ?? Transform.Position;
         var aim = PlayerC?.Transform.Rotation ?? System.Numerics.Quaternion.Identity;
-        Instantiate("bullet", start, aim);
+        var shot = Instantiate("bullet", start, aim);
+        shot?.GetComponent<Rigidbody>()?.AddForce(System.Numerics.Vector3.Transform(Axes.Forward, aim) * ShotForce);
         Instantiate("Sound/electricsound", Transform.Position, System.Numerics.Quaternion.Identity);
     }
 }

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Morvendale.Engine;
+using Morvendale.Engine.Animation;
 using Morvendale.Engine.Interface;
-using Morvendale.Game.Player;
 using Morvendale.Game.State;
 
 namespace Morvendale.Game.Play;
@@ -37,7 +37,7 @@ public sealed class MeHuman : Component
     /// <summary>The scene's countdown.</summary>
     public TimerManager? TimerManager;
 
-    private HandPoses? _poses;
+    private Animator? _animator;
     private Engine.Rendering.Text3D? _tabletText;
     private UiText? _bulletText;
     private int _bulletShown = int.MinValue;
@@ -46,7 +46,7 @@ public sealed class MeHuman : Component
     {
         FPSimpulse = Find("FPSimpulse");
         MyHand = Find("FPSHand2");
-        _poses = MyHand?.GetComponent<HandPoses>();
+        _animator = MyHand?.GetComponent<Animator>();
         FPS_keyDark = Find("FPS_keyDark");
         FPS_keyGreen = Find("FPS_keyGreen");
         FPS_keyRed = Find("FPS_keyRed");
@@ -116,9 +116,9 @@ public sealed class MeHuman : Component
     {
         if (AnimT2 == name) return;
         AnimT2 = name;
-        if (_poses is null) return;
-        for (var i = 0; i < ItemTable.Poses.Count; i++) _poses.SetBool(ItemTable.Poses[i], false);
-        _poses.SetBool(name, true);
+        if (_animator is null) return;
+        for (var i = 0; i < ItemTable.Poses.Count; i++) _animator.SetBool(ItemTable.Poses[i], false);
+        _animator.SetBool(name, true);
     }
 
     /// <summary>Start the countdown, once.</summary>

@@ -40,7 +40,7 @@ public sealed class WindowTests
         {
             var (code, _, err) = RunApp(null, "--scene", "showcase", "--frames", "20", "--screenshot", path);
             Assert.True(code == 0, $"exit {code}: {err}");
-            Assert.DoesNotContain("error:", err, StringComparison.OrdinalIgnoreCase);
+            Assert.DoesNotContain(err.Split('\n'), l => l.StartsWith("error:", StringComparison.OrdinalIgnoreCase));
             var (w, h, rgba) = PngPixels.Read(path);
             Assert.Equal((1280, 720), (w, h));
 

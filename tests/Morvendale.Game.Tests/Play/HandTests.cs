@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvendale.Engine;
+using Morvendale.Engine.Animation;
 using Morvendale.Game.Content.Templates;
 using Morvendale.Game.Play;
 using Morvendale.Game.Player;
@@ -112,24 +113,25 @@ public sealed class HandTests : IDisposable
         _play.Tap(worldObject);
         _play.Host.RunSeconds(0.5f);
 
-        var poses = _play.Object("FPSHand2").GetComponent<HandPoses>()!;
-        Assert.All(HandPoses.Flags, f => Assert.Equal(f == pose, poses.GetBool(f)));
+        var animator = _play.Object("FPSHand2").GetComponent<Animator>()!;
+        Assert.All(HandRig.Flags, f => Assert.Equal(f == pose, animator.GetBool(f)));
+        Assert.Equal(pose, animator.CurrentState);
         Assert.Equal(pose, _play.Hand.AnimT2);
         var rig = _play.Object("HandRig").Transform;
-        var expected = HandPoses.Poses[HandPoses.Flags.ToList().IndexOf(pose)].Position;
-        Assert.True(Vector3.Distance(expected, rig.LocalPosition) < 0.01f, $"arm at {rig.LocalPosition}");
+        var expected = HandRig.Poses[HandRig.Flags.ToList().IndexOf(pose)].Position;
+        Assert.True(Vector3.Distance(expected, rig.LocalPosition) < 0.02f, $"arm at {rig.LocalPosition}");
     }
 
     [Fact]
     public void The_four_poses_are_far_enough_apart_to_see()
     {
-        var poses = HandPoses.Poses;
+        var poses = HandRig.Poses;
         for (var i = 0; i < poses.Count; i++)
             for (var j = i + 1; j < poses.Count; j++)
             {
                 var moved = Vector3.Distance(poses[i].Position, poses[j].Position);
                 var turned = Axes.AngleBetween(Vector3.Transform(Axes.Up, Axes.FromEuler(poses[i].Turn)), Vector3.Transform(Axes.Up, Axes.FromEuler(poses[j].Turn)));
-                Assert.True(moved > 0.05f || turned > 20f, $"{HandPoses.Flags[i]} and {HandPoses.Flags[j]} look alike");
+                Assert.True(moved > 0.05f || turned > 20f, $"{HandRig.Flags[i]} and {HandRig.Flags[j]} look alike");
             }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvendale.Engine;
 using Morvendale.Engine.Hosting;
 using Morvendale.Engine.Interface;
+using Morvendale.Engine.Physics;
 using Morvendale.Engine.Services;
 using Morvendale.Game.Content;
 using Morvendale.Game.Content.Templates;
@@ -47,9 +48,11 @@ public sealed class PlayFixture : IDisposable
         Runtime.Scenes.Register("fixture", s =>
         {
             before?.Invoke(s);
+            var floor = s.Create("Floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(60, 1, 60));
             LevelScreen.Build(s, countdownMinutes);
             PlayerTemplate.Place(s, Vector3.Zero);
-            s.Create("Hand").AddComponent<MeHuman>();
             layout?.Invoke(s);
         });
         Assert.True(Host.Load("fixture"));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvendale.Engine;
+using Morvendale.Engine.Physics;
 using Morvendale.Engine.Rendering;
 using Morvendale.Game.Content.Meshes;
 using Morvendale.Game.Play;
@@ -28,10 +29,17 @@ public static class Items
         var go = scene.Create(row?.WorldObject ?? item, parent);
         go.Transform.Position = position;
         go.Transform.Rotation = Axes.FromEuler(0, yaw, 0);
+        var mesh = ItemModels.Lying(model);
         go.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = ItemModels.Lying(model);
+            r.Mesh = mesh;
             r.Material = ItemModels.WorldMaterialOf(model);
+        });
+        // A little larger than the model, so a key or a battery is easy to hit with a tap.
+        go.AddComponent<BoxCollider>(c =>
+        {
+            c.Center = mesh.Bounds.Center;
+            c.Size = Vector3.Max(mesh.Bounds.Size + new Vector3(0.06f), new Vector3(0.14f));
         });
         go.AddComponent(NewPickup(item));
         return go;

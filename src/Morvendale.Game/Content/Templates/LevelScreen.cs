@@ -13,17 +13,30 @@ namespace Morvendale.Game.Content.Templates;
 /// </summary>
 public static class LevelScreen
 {
-    public const string IcoBankaEnergyPath = "UI/IcoBankaEnergy";
-    public const string IcoShowMePath = "UI/icoShowMe";
+    public const string IcoBankaEnergyPath = ScreenElementTemplates.IcoBankaEnergyPath;
+    public const string IcoShowMePath = ScreenElementTemplates.IcoShowMePath;
 
     private static readonly Vector4 ButtonColour = new(0.08f, 0.08f, 0.09f, 0.72f);
     private static readonly Vector4 Ink = new(0.96f, 0.94f, 0.9f, 1f);
     private static readonly Vector4 Charge = new(0.5f, 0.85f, 1f, 1f);
 
+    /// <summary>The drink and leave-hiding buttons as drawn for every screen, with what their presses do.</summary>
     public static void Register(TemplateCatalog templates)
     {
-        templates.Register(IcoBankaEnergyPath, BuildDrinkButton);
-        templates.Register(IcoShowMePath, BuildShowMeButton);
+        templates.Register(IcoBankaEnergyPath, s =>
+        {
+            var root = ScreenElementTemplates.BuildIcoBankaEnergy(s);
+            var drink = root.AddComponent<IcoBankaEnergy>();
+            root.GetComponent<UiButton>()!.AddListener(drink.StartEnergy);
+            return root;
+        });
+        templates.Register(IcoShowMePath, s =>
+        {
+            var root = ScreenElementTemplates.BuildIcoShowMe(s);
+            var show = root.AddComponent<ShowMe>();
+            root.GetComponent<UiButton>()!.AddListener(show.ShowMePls);
+            return root;
+        });
     }
 
     /// <summary>The level screen with a countdown of <paramref name="countdownMinutes"/>.</summary>
@@ -37,38 +50,34 @@ public static class LevelScreen
         field.AddComponent<UiImage>(i => i.Color = new Vector4(1, 1, 1, 1));
         field.AddComponent<FixedTouchField>();
 
-        UiFactory.Joystick(s, root, "Fixed Joystick", new(0, 0), new(250, 250), 300);
+        // Elements are placed by the corner they hang from (their pivot is their anchor).
+        UiFactory.Joystick(s, root, "Fixed Joystick", new(0, 0), new(90, 90), 300);
 
-        var jump = UiFactory.Button(s, root, "JoyButton", new(1, 0), new(-400, 130), new(130, 130), ButtonColour, Icons.ArrowUp, cornerRadius: 65);
-        jump.GameObject.AddComponent<FixedButton>();
-
-        var drop = UiFactory.Button(s, root, "IcoDropDown", new(1, 0), new(-160, 150), new(160, 160), ButtonColour, Icons.HandDrop, cornerRadius: 80);
+        var drop = UiFactory.Button(s, root, "IcoDropDown", new(1, 0), new(-60, 60), new(170, 170), ButtonColour, Icons.HandDrop, cornerRadius: 85);
         var dropper = drop.GameObject.AddComponent<IcoDropDown>();
         drop.AddListener(dropper.ClickIco);
 
-        var shoot = UiFactory.Button(s, root, "IcoShoot", new(1, 0), new(-160, 360), new(180, 180), new(0.35f, 0.28f, 0.04f, 0.8f), Icons.Bolt, cornerRadius: 90);
+        var shoot = UiFactory.Button(s, root, "IcoShoot", new(1, 0), new(-65, 250), new(160, 160), new(0.35f, 0.28f, 0.04f, 0.8f), Icons.Bolt, cornerRadius: 80);
         var shooter = shoot.GameObject.AddComponent<IcoShoot>();
         shoot.AddListener(shooter.Shoot);
 
-        var crouchGroup = UiFactory.Element(s, root, "icoDownUp", new(1, 0), new(-390, 330), new(130, 130));
+        var jump = UiFactory.Button(s, root, "JoyButton", new(1, 0), new(-270, 60), new(140, 140), ButtonColour, Icons.ArrowUp, cornerRadius: 70);
+        jump.GameObject.AddComponent<FixedButton>();
+
+        var crouchGroup = UiFactory.Element(s, root, "icoDownUp", new(1, 0), new(-270, 230), new(140, 140));
         var crouch = crouchGroup.AddComponent<IcoDown>();
-        var down = UiFactory.Button(s, crouchGroup.Transform, "IcoDown", new(0.5f, 0.5f), Vector2.Zero, new(130, 130), ButtonColour, Icons.Crouch, cornerRadius: 65);
+        var down = UiFactory.Button(s, crouchGroup.Transform, "IcoDown", new(0.5f, 0.5f), Vector2.Zero, new(140, 140), ButtonColour, Icons.Crouch, cornerRadius: 70);
         down.AddListener(crouch.HumanDown);
-        var up = UiFactory.Button(s, crouchGroup.Transform, "IcoUp", new(0.5f, 0.5f), Vector2.Zero, new(130, 130), ButtonColour, Icons.Stand, cornerRadius: 65);
+        var up = UiFactory.Button(s, crouchGroup.Transform, "IcoUp", new(0.5f, 0.5f), Vector2.Zero, new(140, 140), ButtonColour, Icons.Stand, cornerRadius: 70);
         up.AddListener(crouch.HumanUp);
 
-        var bullet = UiFactory.Panel(s, root, "IcoBullet", new(1, 1), new(-130, -250), new(200, 96), ButtonColour, 48);
-        bullet.RaycastTarget = false;
-        UiFactory.Icon(s, bullet.Transform, "IcoBulletIcon", Icons.Battery, new(0, 0.5f), new(52, 0), new(70, 70), Charge);
-        UiFactory.Text(s, bullet.Transform, "IcoBulletText", "0", 56, new(1, 0.5f), new(-50, 0), new(100, 90), color: Charge);
+        Counter(s, root, "IcoBullet", "IcoBulletText", Icons.Battery, new(1, 1), new(-40, -40), Charge);
+        Counter(s, root, "IcoSkull", "IcoSkullText", Icons.Skull, new(0, 1), new(40, -40), Ink);
 
-        var skull = UiFactory.Panel(s, root, "IcoSkull", new(0, 1), new(130, -70), new(200, 96), ButtonColour, 48);
-        skull.RaycastTarget = false;
-        UiFactory.Icon(s, skull.Transform, "IcoSkullIcon", Icons.Skull, new(0, 0.5f), new(52, 0), new(70, 70), Ink);
-        UiFactory.Text(s, skull.Transform, "IcoSkullText", "0", 56, new(1, 0.5f), new(-50, 0), new(100, 90), color: Ink);
-
-        UiFactory.Icon(s, root, "TimerIcon", Icons.Clock, new(0.5f, 1), new(-125, -50), new(56, 56), Ink);
-        var countdown = UiFactory.Text(s, root, "TimerText", "", 60, new(0.5f, 1), new(25, -50), new(240, 76), TextAnchor.MiddleLeft, Ink);
+        var clock = UiFactory.Panel(s, root, "TimerPanel", new(0.5f, 1), new(0, -30), new(300, 84), ButtonColour, 42);
+        clock.RaycastTarget = false;
+        UiFactory.Icon(s, clock.Transform, "TimerIcon", Icons.Clock, new(0, 0.5f), new(24, 0), new(56, 56), Ink).GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
+        var countdown = UiFactory.Text(s, clock.Transform, "TimerText", "", 56, new(1, 0.5f), new(-24, 0), new(200, 76), TextAnchor.MiddleCenter, Ink);
 
         var panel = UiFactory.Panel(s, root, "gametimePanel", new(0.5f, 0.5f), new(0, 40), new(620, 380), new(0.05f, 0.03f, 0.03f, 0.92f), 30);
         panel.OutlineColor = new Vector4(0.6f, 0.08f, 0.06f, 1f);
@@ -98,61 +107,13 @@ public static class LevelScreen
         return canvas;
     }
 
-    /// <summary>The drink button: a can with the number of drinks carried.</summary>
-    private static GameObject BuildDrinkButton(Scene s)
+    /// <summary>A small dark pill with an icon and a number, hanging from a corner.</summary>
+    private static void Counter(Scene s, Transform root, string name, string textName, string icon, Vector2 corner, Vector2 offset, Vector4 tint)
     {
-        var root = s.Create("IcoBankaEnergy");
-        root.AddComponent<RectTransform>().Place(new(1, 0), new(-390, 520), new(130, 130));
-        root.AddComponent<UiImage>(i =>
-        {
-            i.Color = new Vector4(0.05f, 0.25f, 0.08f, 0.8f);
-            i.CornerRadius = 65;
-        });
-        var icon = s.Create("IcoBankaEnergyIcon", root.Transform);
-        icon.AddComponent<RectTransform>().Stretch(24);
-        icon.AddComponent<UiImage>(i =>
-        {
-            i.Icon = Icons.Can;
-            i.Color = new Vector4(0.45f, 1f, 0.5f, 1f);
-            i.RaycastTarget = false;
-        });
-        var text = s.Create("TextBankaEnergy", root.Transform);
-        text.AddComponent<RectTransform>().Place(new(1, 1), new(0, 0), new(64, 64));
-        text.AddComponent<UiText>(t =>
-        {
-            t.Text = "0";
-            t.FontSize = 44;
-            t.Color = Ink;
-        });
-        var button = root.AddComponent<UiButton>();
-        var drink = root.AddComponent<IcoBankaEnergy>();
-        button.AddListener(drink.StartEnergy);
-        return root;
-    }
-
-    /// <summary>The leave-hiding button: a large eye at the bottom of the screen.</summary>
-    private static GameObject BuildShowMeButton(Scene s)
-    {
-        var root = s.Create("icoShowMe");
-        root.AddComponent<RectTransform>().Place(new(0.5f, 0), new(0, 190), new(190, 190));
-        root.AddComponent<UiImage>(i =>
-        {
-            i.Color = ButtonColour;
-            i.CornerRadius = 95;
-            i.OutlineColor = new Vector4(1, 1, 1, 0.6f);
-            i.OutlineWidth = 4;
-        });
-        var icon = s.Create("icoShowMeIcon", root.Transform);
-        icon.AddComponent<RectTransform>().Stretch(36);
-        icon.AddComponent<UiImage>(i =>
-        {
-            i.Icon = Icons.Eye;
-            i.Color = Ink;
-            i.RaycastTarget = false;
-        });
-        var button = root.AddComponent<UiButton>();
-        var show = root.AddComponent<ShowMe>();
-        button.AddListener(show.ShowMePls);
-        return root;
+        var pill = UiFactory.Panel(s, root, name, corner, offset, new(190, 90), ButtonColour, 45);
+        pill.RaycastTarget = false;
+        UiFactory.Icon(s, pill.Transform, name + "Icon", icon, new(0, 0.5f), new(20, 0), new(64, 64), tint).GetComponent<RectTransform>()!.Pivot = new(0, 0.5f);
+        var text = UiFactory.Text(s, pill.Transform, textName, "0", 56, new(1, 0.5f), new(-20, 0), new(90, 84), TextAnchor.MiddleCenter, tint);
+        text.GetComponent<RectTransform>()!.Pivot = new(1, 0.5f);
     }
 }

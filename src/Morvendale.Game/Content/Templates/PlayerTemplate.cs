@@ -1,7 +1,11 @@
 using System.Numerics;
 using Morvendale.Engine;
+using Morvendale.Engine.Animation;
+using Morvendale.Engine.Audio;
+using Morvendale.Engine.Physics;
 using Morvendale.Engine.Rendering;
 using Morvendale.Game.Content.Meshes;
+using Morvendale.Game.Content.Sounds;
 using Morvendale.Game.Play;
 using Morvendale.Game.Player;
 
@@ -18,6 +22,9 @@ public static class PlayerTemplate
 
     /// <summary>Height of the eyes above the body's origin (so 1.5 above the floor when standing).</summary>
     public const float EyeHeight = 0.6f;
+
+    /// <summary>Crouched the capsule is a ball of this radius: 0.7 tall, under a 1.1 passage with room to spare.</summary>
+    public const float BodyRadius = 0.35f;
 
     /// <summary>The drop point: just above the floor, a step in front of the feet.</summary>
     public static readonly Vector3 DropPoint = new(0f, -0.75f, -1.0f);
@@ -49,6 +56,18 @@ public static class PlayerTemplate
         body.Tag = "Player";
         // Taps and sight rays pass the body; enemies look for the head.
         body.IgnoreRaycast = true;
+        body.AddComponent<CharacterController>(c =>
+        {
+            c.Radius = BodyRadius;
+            c.Height = IcoDown.StandHeight;
+            c.StepOffset = 0.3f;
+            c.SlopeLimit = 45f;
+        });
+        body.AddComponent<AudioSource>(a =>
+        {
+            a.Spatial = false;
+            a.Volume = 0.8f;
+        });
 
         var view = s.Create("FirstPersonCharacter", body.Transform);
         view.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
@@ -63,6 +82,8 @@ public static class PlayerTemplate
         var head = s.Create("PlayerHead", view.Transform);
         head.Tag = "PlayerHead";
         head.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
+        // Wider than the body at that height, so a look at the player's head meets the head first.
+        head.AddComponent<SphereCollider>(c => c.Radius = 0.3f);
 
         var bulletPos = s.Create("BulletPos", view.Transform);
         bulletPos.Transform.LocalPosition = new Vector3(0.15f, -0.12f, -0.7f);
@@ -71,6 +92,18 @@ public static class PlayerTemplate
         impulse.Transform.LocalPosition = DropPoint;
 
         BuildHand(s, view.Transform);
+
+        // The controls first: the body reads what they wrote in the same frame.
+        body.AddComponent<MoveScript>();
+        body.AddComponent<FirstPersonController>(c =>
+        {
+            c.m_FootstepSounds = [.. SoundBank.FootstepPaths];
+            c.m_JumpSound = "Footsteps/jump";
+            c.m_LandSound = "Footsteps/land";
+        });
+        body.AddComponent<FirstPersonInput>();
+        body.AddComponent<DesktopControls>();
+        body.AddComponent<MeHuman>();
         return body;
     }
 
@@ -102,8 +135,7 @@ public static class PlayerTemplate
     private static void BuildHand(Scene s, Transform view)
     {
         var hand = s.Create("FPSHand2", view);
-        var rig = s.Create("HandRig", hand.Transform);
-        rig.Transform.LocalPosition = HandPoses.Poses[0].Position;
+        var rig = s.Create(HandRig.Arm, hand.Transform);
 
         var arm = s.Create("HandArm", rig.Transform);
         arm.AddComponent<MeshRenderer>(r =>
@@ -112,17 +144,15 @@ public static class PlayerTemplate
             r.Material = SkinMaterial;
         });
 
-        var fingers = new List<Transform>();
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < HandRig.Fingers.Count; i++)
         {
-            var finger = s.Create("HandFinger" + (i + 1), rig.Transform);
+            var finger = s.Create(HandRig.Fingers[i], rig.Transform);
             finger.Transform.LocalPosition = new Vector3(-0.03f + i * 0.02f, 0.0f, -0.045f);
             finger.AddComponent<MeshRenderer>(r =>
             {
                 r.Mesh = FingerMesh.Value;
                 r.Material = SkinMaterial;
             });
-            fingers.Add(finger.Transform);
         }
 
         var grip = s.Create("HandGrip", rig.Transform);
@@ -152,11 +182,7 @@ public static class PlayerTemplate
             }
         }
 
-        hand.AddComponent<HandPoses>(p =>
-        {
-            p.Rig = rig.Transform;
-            p.Fingers = fingers;
-        });
+        hand.AddComponent<Animator>(a => a.Rig = HandRig.Definition);
     }
 
     private static readonly Lazy<Mesh> ArmMesh = new(() =>

@@ -34,7 +34,7 @@ public static class ShowcaseScene
 
     // Openings: the window in the back wall, the door in the left wall.
     private const float WindowX = 0.9f, WindowWidth = 1.0f, WindowSill = 0.9f, WindowTop = 2.1f;
-    private const float DoorZ0 = 0.4f, DoorZ1 = 1.3f, DoorTop = 2.05f;
+    private const float DoorZ0 = -0.3f, DoorZ1 = 0.6f, DoorTop = 2.05f;
 
     private sealed class Palette
     {
@@ -51,7 +51,7 @@ public static class ShowcaseScene
         public readonly Material Cord = new("cord", Material.Hex(0x1A1714));
         public readonly Material Night = new("night sky", Material.Rgb(1f, 1f, 1f)) { Unlit = true };
         public readonly Material Landing = new("landing", Material.Hex(0x3A3328), Surface.Plaster);
-        public readonly Material Board = new("sign board", Material.Hex(0x6E5A40), Surface.WoodPlanks) { TextureScale = 2f };
+        public readonly Material Board = new("sign board", Material.Hex(0xA39477), Surface.WoodPlanks) { TextureScale = 2f };
         public readonly Material Picture = new("old photograph", Material.Hex(0x3A3530), Surface.Fabric);
     }
 
@@ -70,6 +70,7 @@ public static class ShowcaseScene
         Props(scene, p);
         Sign(scene, p);
         Lights(scene, p);
+        LandingGlow(scene);
         Player(scene);
     }
 
@@ -208,17 +209,18 @@ public static class ShowcaseScene
     {
         const float width = DoorZ1 - DoorZ0 - 0.02f;
         var hinge = scene.Create("Door");
-        hinge.Transform.Position = new Vector3(-HalfWidth + 0.03f, 0f, DoorZ0 + 0.01f);
-        hinge.Transform.Rotation = Axes.FromEuler(0f, -38f, 0f);
+        // Hinged on the near side, so the gap opens on the far side where the player can see into it.
+        hinge.Transform.Position = new Vector3(-HalfWidth + 0.03f, 0f, DoorZ1 - 0.01f);
+        hinge.Transform.Rotation = Axes.FromEuler(0f, -34f, 0f);
         hinge.IsStatic = true;
         Solid(scene, "Door leaf", p.DarkWood, b =>
         {
-            b.Box(Box(-0.02f, 0.01f, 0f, 0.02f, DoorTop - 0.01f, width));
+            b.Box(Box(-0.02f, 0.01f, -width, 0.02f, DoorTop - 0.01f, 0f));
             // Raised panels on the room side.
-            b.Box(Box(0.02f, 1.15f, 0.1f, 0.035f, 1.9f, width - 0.1f));
-            b.Box(Box(0.02f, 0.15f, 0.1f, 0.035f, 0.95f, width - 0.1f));
+            b.Box(Box(0.02f, 1.15f, 0.1f - width, 0.035f, 1.9f, -0.1f));
+            b.Box(Box(0.02f, 0.15f, 0.1f - width, 0.035f, 0.95f, -0.1f));
         }, parent: hinge.Transform);
-        Solid(scene, "Door knob", p.Iron, b => b.Sphere(0.03f, 12, 8, Matrix4x4.CreateTranslation(0.06f, 1.0f, width - 0.08f)), parent: hinge.Transform);
+        Solid(scene, "Door knob", p.Iron, b => b.Sphere(0.03f, 12, 8, Matrix4x4.CreateTranslation(0.06f, 1.0f, 0.08f - width)), parent: hinge.Transform);
 
         // The landing: a short dark passage, so the gap shows depth and not a painted wall.
         Static(scene, "Landing", p.Landing, b =>
@@ -336,15 +338,15 @@ public static class ShowcaseScene
     private static void Sign(Scene scene, Palette p)
     {
         Static(scene, "Sign board", p.Board, b =>
-            b.Box(new Vector3(0.9f, 0.22f, 0.025f), Matrix4x4.CreateRotationZ(-0.04f) * Matrix4x4.CreateTranslation(-1.25f, 1.5f, -HalfDepth + 0.0125f)));
+            b.Box(new Vector3(1.55f, 0.36f, 0.025f), Matrix4x4.CreateRotationZ(-0.04f) * Matrix4x4.CreateTranslation(-1.25f, 1.5f, -HalfDepth + 0.0125f)));
         var text = scene.Create("Sign text");
-        text.Transform.Position = new Vector3(-1.25f, 1.5f, -HalfDepth + 0.03f);
+        text.Transform.Position = new Vector3(-1.25f, 1.5f, -HalfDepth + 0.032f);
         text.Transform.Rotation = Axes.FromEuler(0f, 0f, -2.3f);
         text.AddComponent<Text3D>(t =>
         {
             t.Text = "SHE HEARS YOU";
-            t.Color = new Vector4(0.55f, 0.08f, 0.06f, 1f);
-            t.CharacterSize = 0.13f;
+            t.Color = new Vector4(0.95f, 0.16f, 0.1f, 1f);
+            t.CharacterSize = 0.26f;
         });
     }
 
@@ -357,10 +359,10 @@ public static class ShowcaseScene
         moon.AddComponent<Light>(l =>
         {
             l.Type = LightType.Spot;
-            l.Color = new Vector3(0.45f, 0.6f, 1f);
-            l.Intensity = 9f;
-            l.Range = 9f;
-            l.SpotAngle = 26f;
+            l.Color = new Vector3(0.25f, 0.42f, 1f);
+            l.Intensity = 20f;
+            l.Range = 10f;
+            l.SpotAngle = 22f;
         });
 
         // The bare bulb hangs on its cord from the middle of the ceiling and sways a little.
@@ -375,8 +377,22 @@ public static class ShowcaseScene
         {
             l.Type = LightType.Point;
             l.Color = new Vector3(1f, 0.72f, 0.42f);
-            l.Intensity = 1.5f;
-            l.Range = 3.6f;
+            l.Intensity = 1.1f;
+            l.Range = 3.2f;
+        });
+    }
+
+    /// <summary>Something faint at the far end of the landing, so the gap of the door reads as a way out into the dark.</summary>
+    private static void LandingGlow(Scene scene)
+    {
+        var glow = scene.Create("Landing glow");
+        glow.Transform.Position = new Vector3(-HalfWidth - 1.6f, 1.4f, DoorZ0 - 1.0f);
+        glow.AddComponent<Light>(l =>
+        {
+            l.Type = LightType.Point;
+            l.Color = new Vector3(0.5f, 0.6f, 0.9f);
+            l.Intensity = 1.2f;
+            l.Range = 3f;
         });
     }
 
@@ -386,7 +402,7 @@ public static class ShowcaseScene
         player.Transform.Position = new Vector3(1.25f, 0f, 2.1f);
         var head = scene.Create("Main Camera", player.Transform);
         head.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
-        head.Transform.LookAt(new Vector3(-0.55f, 1.05f, -1.9f));
+        head.Transform.LookAt(new Vector3(-0.85f, 1.05f, -1.8f));
         head.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 62f;

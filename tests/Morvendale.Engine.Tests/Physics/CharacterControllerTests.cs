@@ -1,0 +1,204 @@
+using System.Numerics;
+using Morvendale.Engine.Physics;
+using static Morvendale.Engine.Tests.Physics.PhysicsFixture;
+
+namespace Morvendale.Engine.Tests.Physics;
+
+public sealed class CharacterControllerTests
+{
+    /// <summary>Drives a mover the way the first-person controller does: a walk speed, a stick-to-ground push, gravity in the air.</summary>
+    private sealed class Walker : Component, IControllerColliderHit
+    {
+        public Vector3 Direction;
+        public float Speed = 4f;
+        public float Fall;
+        public readonly HashSet<string> Touched = [];
+        private CharacterController _cc = null!;
+
+        public override void Start() => _cc = GetComponent<CharacterController>()!;
+
+        public override void FixedUpdate()
+        {
+            var dt = Time.DeltaTime;
+            if (_cc.IsGrounded) Fall = -10f;
+            else Fall -= 9.81f * dt;
+            _cc.Move(Direction * Speed * dt + new Vector3(0, Fall * dt, 0));
+        }
+
+        public void OnControllerColliderHit(ControllerColliderHit hit)
+        {
+            Touched.Add(hit.GameObject.Name);
+            // Push bodies that are not under the feet, as the game's controller does.
+            if (_cc.CollisionFlags.HasFlag(CollisionFlags.Below) && hit.Normal.Y > 0.7f) return;
+            if (hit.Rigidbody is { IsKinematic: false } rb) rb.AddForceAtPosition(_cc.Velocity * 0.1f, hit.Point, ForceMode.Impulse);
+        }
+    }
+
+    private const float Height = 1.8f;
+
+    private static (Engine.Hosting.HeadlessHost Host, GameObject Player) World(Action<Scene> level, Vector3 feet, Vector3 direction)
+    {
+        GameObject? player = null;
+        var host = Host(s =>
+        {
+            level(s);
+            player = s.Create("FPSController");
+            player.Tag = "Player";
+            player.Transform.Position = feet + new Vector3(0, Height / 2 + 0.1f, 0);
+            player.AddComponent<CharacterController>(c => { c.Height = Height; c.Radius = 0.5f; });
+            player.AddComponent<Walker>(w => w.Direction = direction);
+        });
+        return (host, player!);
+    }
+
+    private static float Feet(GameObject player) => player.Transform.Position.Y - Height / 2;
+
+    /// <summary>A slab rising along +X at <paramref name="degrees"/>, its top surface starting at floor level at x = 1.</summary>
+    private static void Slope(Scene s, float degrees)
+    {
+        var a = degrees * Axes.Deg2Rad;
+        var along = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
+        var normal = new Vector3(-MathF.Sin(a), MathF.Cos(a), 0);
+        var center = new Vector3(1, 0, 0) + along * 5f - normal * 0.5f;
+        Box(s, "Slope", center, new Vector3(10, 1, 4), new Vector3(0, 0, degrees));
+    }
+
+    public static TheoryData<string, float, float> Terrain => new()
+    {
+        // Level, lowest and highest foot height after walking +X for 2.5 s at 4 m/s from x = -1.
+        { "stairs of 0.3", 1.2f - 0.01f, 1.2f + 0.1f },
+        { "30 degree slope", 2.5f, 6f },
+        { "60 degree slope", -0.01f, 0.1f },
+        { "step of 0.5", -0.01f, 0.1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Terrain))]
+    public void The_capsule_climbs_stairs_and_gentle_slopes_but_not_steep_ones(string level, float lowest, float highest)
+    {
+        var (host, player) = World(s =>
+        {
+            Floor(s);
+            switch (level)
+            {
+                case "stairs of 0.3":
+                    for (var i = 1; i <= 4; i++) Box(s, "Step" + i, new Vector3(1 + 0.4f * i + 5f, 0.15f * i, 0), new Vector3(10, 0.3f * i, 4));
+                    break;
+                case "30 degree slope": Slope(s, 30); break;
+                case "60 degree slope": Slope(s, 60); break;
+                case "step of 0.5": Box(s, "Ledge", new Vector3(6.4f, 0.25f, 0), new Vector3(10, 0.5f, 4)); break;
+            }
+        }, new Vector3(-1, 0, 0), Vector3.UnitX);
+        host.RunSeconds(2.5f);
+        var feet = Feet(player);
+        Assert.True(feet >= lowest && feet <= highest, $"{level}: feet at {feet}, player at {player.Transform.Position}");
+        Assert.True(player.GetComponent<CharacterController>()!.IsGrounded, "should end on the ground");
+    }
+
+    [Fact]
+    public void Standing_on_a_30_degree_slope_does_not_slide()
+    {
+        var (host, player) = World(s => Slope(s, 30), new Vector3(3, 2 * MathF.Tan(30 * Axes.Deg2Rad), 0), Vector3.Zero);
+        host.RunSeconds(0.5f);
+        var settled = player.Transform.Position;
+        host.RunSeconds(2f);
+        Assert.True(Vector3.Distance(settled, player.Transform.Position) < 0.01f, $"slid from {settled} to {player.Transform.Position}");
+        Assert.True(player.GetComponent<CharacterController>()!.IsGrounded);
+    }
+
+    [Fact]
+    public void Walking_into_a_wall_at_45_degrees_slides_along_it_and_never_into_it()
+    {
+        // The wall's face runs through the origin along (1, 0, -1); the walker heads straight for it along -Z.
+        var n = Vector3.Normalize(new Vector3(1, 0, 1));
+        var (host, player) = World(s =>
+        {
+            Floor(s);
+            Box(s, "Wall", -n * 0.1f + new Vector3(0, 1.5f, 0), new Vector3(20, 3, 0.2f), new Vector3(0, 45, 0));
+        }, new Vector3(1, 0, 1), -Vector3.UnitZ);
+        var walker = player.GetComponent<Walker>()!;
+        var minGap = float.MaxValue;
+        for (var i = 0; i < 125; i++)
+        {
+            host.Step();
+            minGap = MathF.Min(minGap, Vector3.Dot(player.Transform.Position, n) - 0.5f);
+        }
+        Assert.True(minGap > 0f, $"capsule went {-minGap} into the wall");
+        Assert.Contains("Wall", walker.Touched);
+        // Sliding keeps the share of the walk that runs along the wall: about 4 × cos 45 × 2.5 s / √2 in x.
+        Assert.True(player.Transform.Position.X > 3f, $"did not slide: {player.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData("a fall at 100 m/s in one 2 s frame")]
+    [InlineData("a single 100 m move down")]
+    public void The_capsule_never_passes_through_a_thin_floor(string how)
+    {
+        var (host, player) = World(s => Floor(s, top: 0f, thickness: 0.1f), new Vector3(0, 10, 0), Vector3.Zero);
+        var walker = player.GetComponent<Walker>()!;
+        if (how.StartsWith("a fall", StringComparison.Ordinal))
+        {
+            host.Step();
+            walker.Fall = -100f;
+            host.Step(2f);
+        }
+        else
+        {
+            walker.Enabled = false;
+            player.GetComponent<CharacterController>()!.Move(new Vector3(0, -100, 0));
+        }
+        Assert.True(Feet(player) > -0.01f && Feet(player) < 0.2f, $"feet at {Feet(player)}");
+    }
+
+    [Fact]
+    public void Crouching_lowers_the_capsule_and_standing_up_pushes_it_back_out_of_the_floor()
+    {
+        var (host, player) = World(s => Floor(s), Vector3.Zero, Vector3.Zero);
+        var cc = player.GetComponent<CharacterController>()!;
+        host.RunSeconds(0.5f);
+        var standing = player.Transform.Position.Y;
+        cc.Height = 0.2f; // below twice the radius: a ball of radius 0.5
+        host.RunSeconds(1f);
+        Near(standing - 0.4f, player.Transform.Position.Y, 0.02f, "crouched height");
+        cc.Height = 1.8f;
+        host.RunSeconds(0.5f);
+        Near(standing, player.Transform.Position.Y, 0.02f, "stood up");
+    }
+
+    [Fact]
+    public void A_teleport_with_the_mover_switched_off_passes_through_walls_and_triggers_see_the_player_arrive()
+    {
+        GameObject? zone = null;
+        var (host, player) = World(s =>
+        {
+            Floor(s);
+            Box(s, "Wall", new Vector3(3, 1.5f, 0), new Vector3(0.2f, 3, 10));
+            zone = Box(s, "SafeZone", new Vector3(6, 1, 0), new Vector3(2, 2, 2), trigger: true);
+            zone.AddComponent<EventLog>();
+        }, Vector3.Zero, Vector3.Zero);
+        host.RunSeconds(0.2f);
+        var cc = player.GetComponent<CharacterController>()!;
+        cc.Enabled = false;
+        player.Transform.Position = new Vector3(6, 1, 0);
+        cc.Enabled = true;
+        host.RunSeconds(0.5f);
+        Near(6f, player.Transform.Position.X, 1e-3f, "placed beyond the wall");
+        Assert.Equal(["enter:FPSController"], zone!.GetComponent<EventLog>()!.Events);
+    }
+
+    [Fact]
+    public void Walking_into_a_crate_reports_the_hit_and_pushes_it()
+    {
+        GameObject? crate = null;
+        var (host, player) = World(s =>
+        {
+            Floor(s);
+            crate = Box(s, "Crate", new Vector3(2, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f));
+            crate.AddComponent<Rigidbody>(rb => rb.Mass = 0.5f);
+        }, Vector3.Zero, Vector3.UnitX);
+        host.RunSeconds(2f);
+        Assert.Contains("Crate", player.GetComponent<Walker>()!.Touched);
+        Assert.True(crate!.Transform.Position.X > 2.3f, $"crate at {crate.Transform.Position}");
+        Assert.True(player.Transform.Position.X < crate.Transform.Position.X - 0.6f, "the player stays behind the crate");
+    }
+}
