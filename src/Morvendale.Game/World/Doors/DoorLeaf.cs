@@ -27,6 +27,13 @@ public abstract class DoorLeaf : Component
     public float clickTime = TapTarget.NeverPressed;
 
     private LeafSwing? _swing;
+    private readonly List<BoxCollider> _leafBoxes = [];
+    private readonly List<Collider> _overlaps = [];
+    private CharacterController? _playerBody;
+    private bool _passable;
+
+    /// <summary>True while the leaf lets the player through because it came to rest inside the player's body.</summary>
+    public bool Passable => _passable;
 
     /// <summary>The closed pose's Euler angles, read when the door starts.</summary>
     protected Vector3 ClosedEuler { get; private set; }
@@ -34,7 +41,12 @@ public abstract class DoorLeaf : Component
     public override void Start()
     {
         Player = TapTarget.FindPlayer(this);
+        _playerBody = Player?.GetComponent<CharacterController>();
         _swing = FindSwing();
+        var boxes = new List<BoxCollider>();
+        GameObject.GetComponents(boxes);
+        foreach (var box in boxes)
+            if (!box.IsTrigger) _leafBoxes.Add(box);
         ClosedEuler = Transform.EulerAngles;
         RecordClosedAngle(ClosedEuler);
     }
@@ -57,6 +69,39 @@ public abstract class DoorLeaf : Component
         Transform.EulerAngles = euler;
         Transform.Position = position;
         if (swing) _swing?.SwingFrom(oldRotation, oldPosition);
+        KeepClearOfPlayer();
+    }
+
+    public override void Update()
+    {
+        if (_passable) KeepClearOfPlayer();
+    }
+
+    /// <summary>
+    /// A leaf that jumps into the player's body would shove the player out, through the wall if need be. Such a leaf
+    /// lets the player through instead, and turns solid again once the player has stepped clear of it.
+    /// </summary>
+    private void KeepClearOfPlayer()
+    {
+        var inside = OverlapsPlayer();
+        if (inside == _passable) return;
+        _passable = inside;
+        foreach (var box in _leafBoxes) box.IsTrigger = inside;
+    }
+
+    private bool OverlapsPlayer()
+    {
+        if (_playerBody is null || !_playerBody.IsActiveAndEnabled) return false;
+        var margin = new Vector3(_playerBody.SkinWidth + 0.02f);
+        var filter = new QueryFilter { HitIgnoreRaycast = true };
+        foreach (var box in _leafBoxes)
+        {
+            if (!box.IsActiveAndEnabled) continue;
+            var half = Vector3.Abs(box.Size) * 0.5f * Transform.LossyScale + margin;
+            Scene.Physics.OverlapBox(Transform.TransformPoint(box.Center), half, Transform.Rotation, _overlaps, filter);
+            if (_overlaps.Contains(_playerBody)) return true;
+        }
+        return false;
     }
 
     protected void PlaySound(string path) => Instantiate(path, Transform.Position, Quaternion.Identity);

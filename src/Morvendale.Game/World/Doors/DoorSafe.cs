@@ -21,6 +21,14 @@ public sealed class DoorSafe : DoorLeaf
     /// <summary>Yaw of the closed door, read at start.</summary>
     public float AngleY;
 
+    private Vector3 _closedPosition;
+
+    public override void Start()
+    {
+        base.Start();
+        _closedPosition = Transform.Position;
+    }
+
     protected override void RecordClosedAngle(Vector3 euler) => AngleY = euler.Y;
 
     private static bool HoldsScrewdriver => VariblesGlobal.SelectObject == Tool;
@@ -41,8 +49,10 @@ public sealed class DoorSafe : DoorLeaf
     {
         Open = !Open;
         var e = Transform.EulerAngles;
-        var shift = new Vector3(Open ? Slide : -Slide, 0, 0);
-        MoveLeaf(new Vector3(e.X, Open ? AngleY + Angle : AngleY, e.Z), Transform.Position + shift);
+        // Closing goes back to where the door stood, not 1.34 back from wherever it is: a float sum there and back
+        // drifts by a hair each time, and a safe door that creeps out of its frame is plainly wrong.
+        var position = Open ? _closedPosition + new Vector3(Slide, 0, 0) : _closedPosition;
+        MoveLeaf(new Vector3(e.X, Open ? AngleY + Angle : AngleY, e.Z), position);
         PlaySound(Sound);
     }
 }
