@@ -62,6 +62,12 @@ public static class DesktopInput
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.ScreenSize = screen;
 
+        // The game may free the cursor itself (an advert panel needs the pointer) or take it; the window follows.
+        if (input.CursorLocked != _locked)
+        {
+            if (input.CursorLocked) Lock();
+            else Unlock();
+        }
         if (_locked && (Raylib.IsKeyPressed(KeyboardKey.Escape) || !Raylib.IsWindowFocused() || !CanLock(runtime))) Unlock();
         input.CursorLocked = _locked;
 
@@ -77,6 +83,14 @@ public static class DesktopInput
         if (!_locked) return;
         _locked = false;
         Raylib.EnableCursor();
+    }
+
+    private static void Lock()
+    {
+        if (_locked) return;
+        _locked = true;
+        _skipLookFrame = true;
+        Raylib.DisableCursor();
     }
 
     /// <summary>
@@ -101,10 +115,8 @@ public static class DesktopInput
             else
             {
                 // The click that takes the mouse for looking around does nothing else.
-                _locked = true;
+                Lock();
                 _swallowRelease = true;
-                _skipLookFrame = true;
-                Raylib.DisableCursor();
                 input.CursorLocked = true;
             }
         }
