@@ -13,13 +13,13 @@ namespace Morvendale.Desktop.Textures;
 /// <remarks>Gradient rather than value noise: value noise at a few cells a metre shows its square lattice.</remarks>
 public static class Noise
 {
-    /// <summary>Scales raw gradient noise (about ±0.7) to spread over 0..1 like a uniform draw would.</summary>
+    /// <summary>Scales raw gradient noise (within about ±0.7) so a single octave spans about 0..1.</summary>
     internal const float Spread = 0.9f;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static uint Hash(int x, int y, int seed)
     {
-        // Two multiply-xorshift rounds: plenty for texture noise and cheap, as it runs millions of times a texture.
+        // A short multiply-xorshift mix: plenty for texture noise, and cheap enough to run for every lattice point.
         var h = (uint)x * 0x27D4EB2Du ^ (uint)y * 0x165667B1u ^ (uint)seed * 0x9E3779B1u;
         h ^= h >> 15;
         h *= 0x2C1B3C6Du;

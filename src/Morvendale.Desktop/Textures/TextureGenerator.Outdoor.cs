@@ -194,11 +194,11 @@ public static partial class TextureGenerator
         var rustLight = Hex(0x9A6A48);
         var brushedField = new NoiseField(2, 160, 2, 141).Bake(c.Size);
         var tarnish = new NoiseField(6, 4, 142).Bake(c.Size);
-        var paintField = new NoiseField(4, 6, 143).Bake(c.Size);
+        var paintField = new NoiseField(4, 5, 143).Bake(c.Size);
         var paintTone = new NoiseField(24, 3, 144).Bake(c.Size);
         var dripField = new NoiseField(20, 2, 4, 145).Bake(c.Size);
-        var rustField = new NoiseField(5, 6, 146).Bake(c.Size);
-        var rustTone = new NoiseField(24, 4, 147).Bake(c.Size);
+        var rustField = new NoiseField(5, 5, 146).Bake(c.Size);
+        var rustTone = new NoiseField(24, 3, 147).Bake(c.Size);
         var rustGrain = new NoiseField(128, 2, 148).Bake(c.Size);
         var pitField = new NoiseField(128, 2, 149).Bake(c.Size);
         var flake = new NoiseField(64, 2, 150).Bake(c.Size);
