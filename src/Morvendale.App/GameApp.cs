@@ -4,6 +4,7 @@ using Morvendale.Engine;
 using Morvendale.Engine.Hosting;
 using Morvendale.Engine.Services;
 using Morvendale.Game.Content;
+using Morvendale.Game.Content.Sounds;
 
 namespace Morvendale.App;
 
@@ -17,6 +18,7 @@ public static class GameApp
 
     public static int Run(string[] args)
     {
+        HoldOption.Register();
         var (options, error) = AppOptions.Parse(args);
         if (options is null)
         {
@@ -55,6 +57,7 @@ public static class GameApp
         }
         runtime.Log.EchoToConsole();
         UsePlatformServices(runtime, options);
+        HoldOption.Attach(runtime, options);
         // Every run goes through the boot scene, which reads the progress file and then opens the scene asked for.
         BootScene.Register(runtime, scene);
         return options.Headless
@@ -75,6 +78,8 @@ public static class GameApp
     {
         var runtime = new Runtime(options.Seed);
         GameContent.Install(runtime);
+        // Tests record one-shot sounds with their own templates; the game plays them from the bank.
+        SoundTemplates.Register(runtime);
         return runtime;
     }
 

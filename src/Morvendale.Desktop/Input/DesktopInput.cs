@@ -1,13 +1,14 @@
 using System.Numerics;
 using Morvendale.Engine;
 using Morvendale.Engine.Input;
+using Morvendale.Engine.Interface;
 using Raylib_cs;
 
 namespace Morvendale.Desktop.Input;
 
 /// <summary>
 /// Feeds the window's mouse, keyboard and first gamepad into <see cref="InputState"/>, once before each frame step.
-/// The mouse is pointer 0. A click on the 3D view (not on the interface) of a scene with a player locks the cursor for
+/// The mouse is pointer 0. A click on the 3D view (not on a visible interface element) of a scene with a player locks the cursor for
 /// mouse look; Escape frees it. WASD, the arrows and the left stick give the move axis; locked mouse motion and the
 /// right stick give the look drag in pixels. Keys and gamepad buttons go to <see cref="InputState.SetKey"/>.
 /// </summary>
@@ -61,6 +62,12 @@ public static class DesktopInput
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.ScreenSize = screen;
 
+        // The game may free the cursor itself (an advert panel needs the pointer) or take it; the window follows.
+        if (input.CursorLocked != _locked)
+        {
+            if (input.CursorLocked) Lock();
+            else Unlock();
+        }
         if (_locked && (Raylib.IsKeyPressed(KeyboardKey.Escape) || !Raylib.IsWindowFocused() || !CanLock(runtime))) Unlock();
         input.CursorLocked = _locked;
 
@@ -78,6 +85,21 @@ public static class DesktopInput
         Raylib.EnableCursor();
     }
 
+    private static void Lock()
+    {
+        if (_locked) return;
+        _locked = true;
+        _skipLookFrame = true;
+        Raylib.DisableCursor();
+    }
+
+    /// <summary>
+    /// Over a visible element. An invisible one (the look field laid over the 3D view for touch screens) counts as the
+    /// view itself, so a click there takes the mouse for looking like anywhere else in the world.
+    /// </summary>
+    private static bool OverVisibleInterface(Runtime runtime, Vector2 mouse) =>
+        runtime.Interface.HitTest(mouse)?.GetComponent<UiGraphic>() is { Color.W: > 0.01f };
+
     private static bool CanLock(Runtime runtime) => runtime.Scene?.Find(PlayerObjectName) is not null;
 
     private static void Pointer(Runtime runtime, Vector2 screen)
@@ -89,14 +111,12 @@ public static class DesktopInput
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             if (_locked) input.PointerDown(centre);
-            else if (runtime.Interface.IsPointerOver(mouse) || !CanLock(runtime)) input.PointerDown(mouse);
+            else if (OverVisibleInterface(runtime, mouse) || !CanLock(runtime)) input.PointerDown(mouse);
             else
             {
                 // The click that takes the mouse for looking around does nothing else.
-                _locked = true;
+                Lock();
                 _swallowRelease = true;
-                _skipLookFrame = true;
-                Raylib.DisableCursor();
                 input.CursorLocked = true;
             }
         }

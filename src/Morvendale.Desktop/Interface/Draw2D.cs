@@ -40,7 +40,45 @@ internal static class Draw2D
     {
         if (r.Width <= 0 || r.Height <= 0) return;
         if (radius <= 0.5f) Raylib.DrawRectangleRec(r, color);
+        else if (UiAtlas.IsBuilt) SmoothPanel(r, MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f), color);
         else Raylib.DrawRectangleRounded(r, Roundness(r, radius), Segments(radius), color);
+    }
+
+    // Corners cut from the atlas disc (smooth at any radius), the rest plain rectangles that do not overlap them.
+    private static void SmoothPanel(Rectangle r, float k, Color color)
+    {
+        var tex = UiAtlas.Texture;
+        var right = r.X + r.Width - k;
+        var bottom = r.Y + r.Height - k;
+        Raylib.DrawTexturePro(tex, UiAtlas.DiscSource(0f, 0f, 0.5f, 0.5f), new Rectangle(r.X, r.Y, k, k), Vector2.Zero, 0f, color);
+        Raylib.DrawTexturePro(tex, UiAtlas.DiscSource(0.5f, 0f, 1f, 0.5f), new Rectangle(right, r.Y, k, k), Vector2.Zero, 0f, color);
+        Raylib.DrawTexturePro(tex, UiAtlas.DiscSource(0f, 0.5f, 0.5f, 1f), new Rectangle(r.X, bottom, k, k), Vector2.Zero, 0f, color);
+        Raylib.DrawTexturePro(tex, UiAtlas.DiscSource(0.5f, 0.5f, 1f, 1f), new Rectangle(right, bottom, k, k), Vector2.Zero, 0f, color);
+        var middle = r.Width - 2 * k;
+        if (middle > 0)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(r.X + k, r.Y, middle, k), color);
+            Raylib.DrawRectangleRec(new Rectangle(r.X + k, bottom, middle, k), color);
+        }
+        if (r.Height - 2 * k > 0) Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y + k, r.Width, r.Height - 2 * k), color);
+    }
+
+    /// <summary>
+    /// An atlas icon in the square centred in <paramref name="r"/>, showing only the part from (u0, v0) to (u1, v1)
+    /// of that square (fractions, v down) for horizontal and vertical fills.
+    /// </summary>
+    public static void Icon(string name, Rectangle r, Color color, float u0 = 0f, float v0 = 0f, float u1 = 1f, float v1 = 1f)
+    {
+        var sq = Square(r);
+        if (u1 <= u0 || v1 <= v0) return;
+        var dst = new Rectangle(sq.X + u0 * sq.Width, sq.Y + v0 * sq.Height, (u1 - u0) * sq.Width, (v1 - v0) * sq.Height);
+        Raylib.DrawTexturePro(UiAtlas.Texture, UiAtlas.IconSource(name, u0, v0, u1, v1), dst, Vector2.Zero, 0f, color);
+    }
+
+    public static Rectangle Square(Rectangle r)
+    {
+        var size = MathF.Min(r.Width, r.Height);
+        return new Rectangle(r.X + (r.Width - size) / 2, r.Y + (r.Height - size) / 2, size, size);
     }
 
     /// <summary>An outline drawn inside the rectangle's edge.</summary>
@@ -68,14 +106,25 @@ internal static class Draw2D
     public static void Radial(Rectangle r, float radius, float amount, Color color)
     {
         if (amount <= 0f || r.Width <= 0 || r.Height <= 0) return;
+        var half = new Vector2(r.Width / 2, r.Height / 2);
+        var round = radius >= MathF.Min(half.X, half.Y) - 0.5f && MathF.Abs(r.Width - r.Height) < 1f;
+        if (round && UiAtlas.IsBuilt) RadialFan(r, amount, color, null, textured: true);
+        else if (round) Raylib.DrawCircleSector(r.Center, half.X, -90f, -90f + 360f * MathF.Min(amount, 1f), Math.Max(8, (int)(64 * amount)), color);
+        else RadialFan(r, amount, color, null, textured: false);
+    }
+
+    /// <summary>A radial fill of an atlas icon in the square centred in <paramref name="r"/>.</summary>
+    public static void RadialIcon(string name, Rectangle r, float amount, Color color)
+    {
+        if (amount > 0f) RadialFan(Square(r), amount, color, name, textured: true);
+    }
+
+    // The fan over the rectangle; textured, each point takes the atlas texel of the icon (or the disc) at its place.
+    private static void RadialFan(Rectangle r, float amount, Color color, string? icon, bool textured)
+    {
         amount = MathF.Min(amount, 1f);
         var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         var half = new Vector2(r.Width / 2, r.Height / 2);
-        if (radius >= MathF.Min(half.X, half.Y) - 0.5f && MathF.Abs(r.Width - r.Height) < 1f)
-        {
-            Raylib.DrawCircleSector(centre, half.X, -90f, -90f + 360f * amount, Math.Max(8, (int)(64 * amount)), color);
-            return;
-        }
         // Sample the sweep evenly, adding the corners so the rectangle's edges stay straight.
         var end = amount * 360f;
         var n = 0;
@@ -90,14 +139,43 @@ internal static class Draw2D
             if (a < end && n < FanAngles.Length) FanAngles[n++] = a;
         FanAngles[n++] = end;
         Array.Sort(FanAngles, 0, n);
+        if (textured)
+        {
+            // Quads with a repeated corner, as raylib draws its own triangles: a change of mode would start a new
+            // draw call, and that one with the default texture.
+            Rlgl.CheckRenderBatchLimit(4 * n);
+            Rlgl.SetTexture(UiAtlas.Texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        }
         var prev = Edge(centre, half, FanAngles[0]);
         for (var i = 1; i < n; i++)
         {
             if (FanAngles[i] - FanAngles[i - 1] < 1e-3f) continue;
             var next = Edge(centre, half, FanAngles[i]);
-            Tri(centre, prev, next, color);
+            if (!textured) Tri(centre, prev, next, color);
+            else
+            {
+                // The sweep runs clockwise on screen; raylib keeps counter-clockwise triangles.
+                Vertex(r, icon, centre);
+                Vertex(r, icon, next);
+                Vertex(r, icon, prev);
+                Vertex(r, icon, prev);
+            }
             prev = next;
         }
+        if (textured)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private static void Vertex(Rectangle r, string? icon, Vector2 p)
+    {
+        var uv = UiAtlas.Uv(icon, (p.X - r.X) / r.Width, (p.Y - r.Y) / r.Height);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     // Where a ray from the centre at a clockwise angle from straight up leaves the rectangle.

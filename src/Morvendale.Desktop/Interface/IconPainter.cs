@@ -19,12 +19,16 @@ internal static class IconPainter
     private static readonly Color Beak = new(245, 150, 30, 255);
 
     /// <summary>Draw an icon; false when the name is not one we know (the caller draws nothing then).</summary>
-    public static bool Draw(string name, Rectangle rect, Color ink)
+    public static bool Draw(string name, Rectangle rect, Color ink) =>
+        Draw(name, rect, ink, new Color((byte)(ink.R / 6), (byte)(ink.G / 6), (byte)(ink.B / 6), (byte)(ink.A * 0.85f)));
+
+    /// <summary>Draw an icon with its marks in <paramref name="dark"/>.</summary>
+    public static bool Draw(string name, Rectangle rect, Color ink, Color dark)
     {
         _size = MathF.Min(rect.Width, rect.Height);
         _origin = new Vector2(rect.X + (rect.Width - _size) / 2, rect.Y + (rect.Height - _size) / 2);
         _ink = ink;
-        _dark = new Color((byte)(ink.R / 6), (byte)(ink.G / 6), (byte)(ink.B / 6), (byte)(ink.A * 0.85f));
+        _dark = dark;
         switch (name)
         {
             case Icons.HandDrop: HandDrop(); break;

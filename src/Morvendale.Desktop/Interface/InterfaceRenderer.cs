@@ -17,6 +17,7 @@ public static class InterfaceRenderer
 {
     private static readonly List<Canvas> CanvasOrder = [];
     private static readonly ConditionalWeakTable<UiText, TextLayout> Layouts = [];
+    private static readonly HashSet<int> Reported = [];
     private static readonly Vector2[] OutlineDirections =
         [new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1)];
 
@@ -44,11 +45,13 @@ public static class InterfaceRenderer
         _scale = InterfaceLayout.Scale(_screen);
         _hovered = input.CursorLocked ? null : HoveredButton(runtime);
 
-        // Shapes take their white from the font atlas's corner, so panels and texts share one texture and
-        // batch together instead of switching textures (and splitting draw calls) at every element.
+        if (!UiAtlas.IsBuilt) UiAtlas.Build();
+        // Plain shapes take their white from the icon atlas, so panels and icons share one texture and batch
+        // together instead of switching textures (and splitting draw calls) at every element.
         var shapesTexture = Raylib.GetShapesTexture();
         var shapesRect = Raylib.GetShapesTextureRectangle();
-        if (GameFont.WhiteTexel is { } white) Raylib.SetShapesTexture(GameFont.Font.Texture, white);
+        if (UiAtlas.IsBuilt) Raylib.SetShapesTexture(UiAtlas.Texture, UiAtlas.WhiteTexel);
+        else if (GameFont.WhiteTexel is { } white) Raylib.SetShapesTexture(GameFont.Font.Texture, white);
 
         CanvasOrder.Clear();
         var canvases = scene.Registry<Canvas>().Items;
@@ -62,6 +65,9 @@ public static class InterfaceRenderer
         Stats = new InterfaceStats(Stopwatch.GetElapsedTime(started).TotalMilliseconds,
             GC.GetAllocatedBytesForCurrentThread() - allocated, _images, _glyphs, LayoutBuilds);
     }
+
+    /// <summary>Free the icon atlas (before the window closes).</summary>
+    public static void Unload() => UiAtlas.Unload();
 
     private static GameObject? HoveredButton(Runtime runtime)
     {
@@ -118,15 +124,26 @@ public static class InterfaceRenderer
         var fill = Math.Clamp(image.FillAmount, 0f, 1f);
         var method = image.FillMethod;
         if (method != FillMethod.None && fill <= 0f) return;
+        var atlasIcon = image.Icon is { } name && UiAtlas.HasIcon(name) ? name : null;
         if (method == FillMethod.None || fill >= 1f)
         {
             DrawShape(image, r, radius, ink);
         }
         else if (method == FillMethod.Radial360)
         {
-            // Icons have no clip path here, so they show whole under a radial fill.
-            if (image.Icon is not null) DrawShape(image, r, radius, ink);
+            if (atlasIcon is not null) Draw2D.RadialIcon(atlasIcon, r, fill, ink);
+            // An icon outside the atlas has no clip path, so it shows whole.
+            else if (image.Icon is not null) DrawShape(image, r, radius, ink);
             else Draw2D.Radial(r, radius, fill, ink);
+        }
+        else if (atlasIcon is not null)
+        {
+            // The fill is measured across the element's rectangle; the icon is the square in its middle.
+            var sq = Draw2D.Square(r);
+            if (method == FillMethod.Horizontal)
+                Draw2D.Icon(atlasIcon, r, ink, u1: Math.Clamp((r.X + r.Width * fill - sq.X) / sq.Width, 0f, 1f));
+            else
+                Draw2D.Icon(atlasIcon, r, ink, v0: Math.Clamp((r.Y + r.Height * (1f - fill) - sq.Y) / sq.Height, 0f, 1f));
         }
         else
         {
@@ -149,7 +166,8 @@ public static class InterfaceRenderer
     {
         if (image.Icon is { } icon)
         {
-            if (!IconPainter.Draw(icon, r, ink)) Draw2D.Panel(r, radius, ink);
+            if (UiAtlas.HasIcon(icon)) Draw2D.Icon(icon, r, ink);
+            else if (!IconPainter.Draw(icon, r, ink)) Draw2D.Panel(r, radius, ink);
         }
         else Draw2D.Panel(r, radius, ink);
     }
@@ -207,6 +225,8 @@ public static class InterfaceRenderer
         {
             layout.Build(text.Text, text.FontSize, rect.Width, rect.Height, text.Alignment, text.Wrap, glyphs);
             LayoutBuilds++;
+            if (layout.MissingCodepoint >= 0 && Reported.Add(layout.MissingCodepoint))
+                text.Log.Warning($"text '{text.Text}' on '{text.Name}' uses U+{layout.MissingCodepoint:X4}, which the loaded font lacks: it shows as '?'");
         }
         return layout;
     }
@@ -217,7 +237,7 @@ public static class InterfaceRenderer
     private static void DrawCrosshair()
     {
         var c = _screen / 2;
-        var r = MathF.Max(2f, 3f * _scale);
+        var r = MathF.Max(3f, 4f * _scale);
         Raylib.DrawCircleV(c, r + 1.5f, new Color(0, 0, 0, 150));
         Raylib.DrawCircleV(c, r, new Color(255, 255, 255, 230));
     }

@@ -276,15 +276,14 @@ public sealed class CharacterController : Collider
     }
 
     /// <summary>
-    /// Push the capsule out of anything solid it starts inside (after a teleport or a height change), back to the
-    /// skin's distance, so the sweeps that follow start clear.
+    /// Push the capsule out of anything solid it starts inside (after a teleport or a height change). Only real overlap
+    /// is undone: a body placed touching the floor stays where it was put, and the sweeps cope with starting inside the skin.
     /// </summary>
     private void Depenetrate(ref Vector3 p)
     {
-        var skin = MathF.Max(SkinWidth, 0f);
         for (var iter = 0; iter < 4; iter++)
         {
-            var shape = Capsule(p, skin);
+            var shape = Capsule(p, 0f);
             World!.CollectSolidNear(this, shape.Bounds, _near);
             var pushed = false;
             for (var i = 0; i < _near.Count; i++)
@@ -293,9 +292,9 @@ public sealed class CharacterController : Collider
                 // Dynamic bodies get out of the way themselves; pushing the mover out of them would let a box shove the player.
                 if (c.AttachedRigidbody is { IsKinematic: false }) continue;
                 var gap = Contacts.Gap(shape, c.Shape, out var n, out _);
-                if (gap >= -1e-3f) continue;
+                if (gap >= -1e-4f) continue;
                 p += n * (-gap + 1e-4f);
-                shape = Capsule(p, skin);
+                shape = Capsule(p, 0f);
                 pushed = true;
             }
             _near.Clear();

@@ -11,18 +11,33 @@ public sealed partial class PhysicsWorld
     /// <summary>Bounces only above this closing speed, so resting bodies settle instead of buzzing.</summary>
     private const float BounceThreshold = 1f;
 
+    /// <summary>The solver's copy of an awake body's velocity, kept in one flat array while the contacts are solved.</summary>
+    private struct SolverBody
+    {
+        public Vector3 V;
+        public float InvMass;
+        public Vector3 W;
+    }
+
+    /// <summary>One contact row set: the normal and two friction directions, with their Jacobians worked out once per step.</summary>
     private struct Constraint
     {
-        public Rigidbody A;
-        public Rigidbody? B;
-        public Vector3 PartnerVelocity, PartnerSpin, PartnerCenter;
-        public Vector3 Normal, RA, RB, T1, T2;
+        /// <summary>Solver slots of the two sides; B is -1 for an immovable partner.</summary>
+        public int A, B;
+        public Vector3 Normal, T1, T2;
+        public float InvMassA, InvMassB;
+        // Per row: r × d for each side and the inverse inertia applied to it.
+        public Vector3 ANxn, BNxn, AT1x, BT1x, AT2x, BT2x;
+        public Vector3 ANang, BNang, AT1ang, BT1ang, AT2ang, BT2ang;
+        // An immovable partner's velocity along each row.
+        public float PartnerN, PartnerT1, PartnerT2;
         public float NormalMass, TangentMass1, TangentMass2;
         public float Target, Friction;
         public float Impulse, ImpulseT1, ImpulseT2;
     }
 
     private Constraint[] _constraints = new Constraint[64];
+    private SolverBody[] _solverBodies = new SolverBody[16];
     private int _constraintCount;
     private readonly List<Rigidbody> _awake = [];
     private Manifold _manifold;
@@ -50,9 +65,20 @@ public sealed partial class PhysicsWorld
         _constraintCount = 0;
         // The list may grow while it is walked: a sleeping body touched by an awake one joins the step.
         for (var i = 0; i < _awake.Count; i++) BuildConstraints(_awake[i], dt);
-        for (var c = 0; c < _constraintCount; c++) PrepareConstraint(ref _constraints[c], dt);
+        if (_solverBodies.Length < _awake.Count) _solverBodies = new SolverBody[Math.Max(_awake.Count, _solverBodies.Length * 2)];
+        var sb = _solverBodies;
+        for (var i = 0; i < _awake.Count; i++)
+        {
+            var b = _awake[i];
+            sb[i] = new SolverBody { V = b.Velocity, W = b.AngularVelocity, InvMass = b.InvMass };
+        }
         for (var it = 0; it < SolverIterations; it++)
-            for (var c = 0; c < _constraintCount; c++) SolveConstraint(ref _constraints[c]);
+            for (var c = 0; c < _constraintCount; c++) SolveConstraint(ref _constraints[c], sb);
+        for (var i = 0; i < _awake.Count; i++)
+        {
+            _awake[i].VelocityRef = sb[i].V;
+            _awake[i].AngularVelocityRef = sb[i].W;
+        }
 
         for (var i = 0; i < _awake.Count; i++)
         {
@@ -121,27 +147,43 @@ public sealed partial class PhysicsWorld
         if (_constraintCount == _constraints.Length) Array.Resize(ref _constraints, _constraints.Length * 2);
         ref var c = ref _constraints[_constraintCount++];
         c = default;
-        c.A = a;
-        c.B = b;
-        c.Normal = cp.Normal;
-        c.RA = cp.Point - a.Com;
-        if (b is not null) c.RB = cp.Point - b.Com;
-        else
-        {
-            // An immovable partner: a static collider, a kinematic body or a character, moving at its own speed.
-            if (cb.AttachedRigidbody is { } kin)
-            {
-                c.PartnerVelocity = kin.Velocity;
-                c.PartnerSpin = kin.AngularVelocity;
-                c.PartnerCenter = kin.Com;
-            }
-            else if (cb is CharacterController cc) c.PartnerVelocity = cc.Velocity;
-            c.RB = cp.Point - c.PartnerCenter;
-        }
+        c.A = a.SolverIndex;
+        c.B = b?.SolverIndex ?? -1;
+        var n = cp.Normal;
+        c.Normal = n;
         c.Friction = friction;
+        var ra = cp.Point - a.Com;
+        var rb = Vector3.Zero;
+        var partnerV = Vector3.Zero;
+        if (b is not null) rb = cp.Point - b.Com;
+        else if (cb.AttachedRigidbody is { } kin)
+        {
+            // An immovable partner: a kinematic body, a character or a static collider, moving at its own speed.
+            rb = cp.Point - kin.Com;
+            partnerV = kin.Velocity + Vector3.Cross(kin.AngularVelocity, rb);
+        }
+        else if (cb is CharacterController cc) partnerV = cc.Velocity;
+
+        var relative = a.Velocity + Vector3.Cross(a.AngularVelocity, ra) - (b is null ? partnerV : b.Velocity + Vector3.Cross(b.AngularVelocity, rb));
+        var vt = relative - n * Vector3.Dot(relative, n);
+        c.T1 = vt.LengthSquared() > 1e-8f
+            ? Vector3.Normalize(vt)
+            : Vector3.Normalize(Vector3.Cross(n, MathF.Abs(n.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ));
+        c.T2 = Vector3.Cross(n, c.T1);
+        c.InvMassA = a.InvMass;
+        c.InvMassB = b?.InvMass ?? 0f;
+        c.NormalMass = Row(a, b, ra, rb, n, c.InvMassA, c.InvMassB, out c.ANxn, out c.BNxn, out c.ANang, out c.BNang);
+        c.TangentMass1 = Row(a, b, ra, rb, c.T1, c.InvMassA, c.InvMassB, out c.AT1x, out c.BT1x, out c.AT1ang, out c.BT1ang);
+        c.TangentMass2 = Row(a, b, ra, rb, c.T2, c.InvMassA, c.InvMassB, out c.AT2x, out c.BT2x, out c.AT2ang, out c.BT2ang);
+        c.PartnerN = Vector3.Dot(partnerV, n);
+        c.PartnerT1 = Vector3.Dot(partnerV, c.T1);
+        c.PartnerT2 = Vector3.Dot(partnerV, c.T2);
+
         var sep = cp.Separation;
-        var vn = Vector3.Dot(RelativeVelocity(c), c.Normal);
-        if (sep > 0) c.Target = -sep / dt;
+        var vn = Vector3.Dot(relative, n);
+        // A gap closed within this step at bouncing speed bounces now: waiting for the touch would find the body
+        // already stopped short of the surface by the speculative limit, and the bounce would be lost.
+        if (sep > 0) c.Target = vn < -BounceThreshold && -vn * dt > sep ? MathF.Max(-sep / dt, -bounce * vn) : -sep / dt;
         else
         {
             c.Target = MathF.Min(Baumgarte * MathF.Max(-sep - Slop, 0f) / dt, 3f);
@@ -149,69 +191,66 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static Vector3 RelativeVelocity(in Constraint c)
+    /// <summary>Jacobian pieces and effective mass of one row along <paramref name="d"/>.</summary>
+    private static float Row(Rigidbody a, Rigidbody? b, Vector3 ra, Vector3 rb, Vector3 d, float ima, float imb,
+        out Vector3 ax, out Vector3 bx, out Vector3 aang, out Vector3 bang)
     {
-        var va = c.A.Velocity + Vector3.Cross(c.A.AngularVelocity, c.RA);
-        var vb = c.B is { } b
-            ? b.Velocity + Vector3.Cross(b.AngularVelocity, c.RB)
-            : c.PartnerVelocity + Vector3.Cross(c.PartnerSpin, c.RB);
-        return va - vb;
-    }
-
-    private static float EffectiveMass(in Constraint c, Vector3 dir)
-    {
-        var k = c.A.InvMass + Vector3.Dot(dir, Vector3.Cross(c.A.ApplyInvInertia(Vector3.Cross(c.RA, dir)), c.RA));
-        if (c.B is { } b) k += b.InvMass + Vector3.Dot(dir, Vector3.Cross(b.ApplyInvInertia(Vector3.Cross(c.RB, dir)), c.RB));
+        ax = Vector3.Cross(ra, d);
+        aang = a.ApplyInvInertia(ax);
+        var k = ima + Vector3.Dot(ax, aang);
+        if (b is not null)
+        {
+            bx = Vector3.Cross(rb, d);
+            bang = b.ApplyInvInertia(bx);
+            k += imb + Vector3.Dot(bx, bang);
+        }
+        else
+        {
+            bx = Vector3.Zero;
+            bang = Vector3.Zero;
+        }
         return k > 1e-12f ? 1f / k : 0f;
     }
 
-    private static void PrepareConstraint(ref Constraint c, float dt)
+    /// <summary>Closing speed along a row (A's velocity at the contact minus the partner's).</summary>
+    private static float RowVelocity(in Constraint c, SolverBody[] bodies, Vector3 d, Vector3 ax, Vector3 bx, float partner)
     {
-        var n = c.Normal;
-        c.NormalMass = EffectiveMass(c, n);
-        var vt = RelativeVelocity(c);
-        vt -= n * Vector3.Dot(vt, n);
-        c.T1 = vt.LengthSquared() > 1e-8f
-            ? Vector3.Normalize(vt)
-            : Vector3.Normalize(Vector3.Cross(n, MathF.Abs(n.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ));
-        c.T2 = Vector3.Cross(n, c.T1);
-        c.TangentMass1 = EffectiveMass(c, c.T1);
-        c.TangentMass2 = EffectiveMass(c, c.T2);
+        ref var a = ref bodies[c.A];
+        var v = Vector3.Dot(a.V, d) + Vector3.Dot(a.W, ax);
+        if (c.B < 0) return v - partner;
+        ref var b = ref bodies[c.B];
+        return v - Vector3.Dot(b.V, d) - Vector3.Dot(b.W, bx);
     }
 
-    private static void SolveConstraint(ref Constraint c)
+    private static void ApplyRow(in Constraint c, SolverBody[] bodies, Vector3 d, Vector3 aang, Vector3 bang, float lambda)
+    {
+        ref var a = ref bodies[c.A];
+        a.V += d * (lambda * c.InvMassA);
+        a.W += aang * lambda;
+        if (c.B < 0) return;
+        ref var b = ref bodies[c.B];
+        b.V -= d * (lambda * c.InvMassB);
+        b.W -= bang * lambda;
+    }
+
+    private static void SolveConstraint(ref Constraint c, SolverBody[] bodies)
     {
         // Friction first, limited by the normal impulse found so far.
         var maxF = c.Friction * c.Impulse;
-        var v = RelativeVelocity(c);
-        var l1 = -Vector3.Dot(v, c.T1) * c.TangentMass1;
+        var l1 = -RowVelocity(c, bodies, c.T1, c.AT1x, c.BT1x, c.PartnerT1) * c.TangentMass1;
         var old1 = c.ImpulseT1;
         c.ImpulseT1 = Math.Clamp(old1 + l1, -maxF, maxF);
-        ApplyImpulse(c, c.T1 * (c.ImpulseT1 - old1));
-        v = RelativeVelocity(c);
-        var l2 = -Vector3.Dot(v, c.T2) * c.TangentMass2;
+        ApplyRow(c, bodies, c.T1, c.AT1ang, c.BT1ang, c.ImpulseT1 - old1);
+        var l2 = -RowVelocity(c, bodies, c.T2, c.AT2x, c.BT2x, c.PartnerT2) * c.TangentMass2;
         var old2 = c.ImpulseT2;
         c.ImpulseT2 = Math.Clamp(old2 + l2, -maxF, maxF);
-        ApplyImpulse(c, c.T2 * (c.ImpulseT2 - old2));
+        ApplyRow(c, bodies, c.T2, c.AT2ang, c.BT2ang, c.ImpulseT2 - old2);
 
-        v = RelativeVelocity(c);
-        var vn = Vector3.Dot(v, c.Normal);
+        var vn = RowVelocity(c, bodies, c.Normal, c.ANxn, c.BNxn, c.PartnerN);
         var lambda = (c.Target - vn) * c.NormalMass;
         var old = c.Impulse;
         c.Impulse = MathF.Max(old + lambda, 0f);
-        ApplyImpulse(c, c.Normal * (c.Impulse - old));
-    }
-
-    private static void ApplyImpulse(in Constraint c, Vector3 p)
-    {
-        var a = c.A;
-        a.VelocityRef += p * a.InvMass;
-        a.AngularVelocityRef += a.ApplyInvInertia(Vector3.Cross(c.RA, p));
-        if (c.B is { } b)
-        {
-            b.VelocityRef -= p * b.InvMass;
-            b.AngularVelocityRef -= b.ApplyInvInertia(Vector3.Cross(c.RB, p));
-        }
+        ApplyRow(c, bodies, c.Normal, c.ANang, c.BNang, c.Impulse - old);
     }
 
     /// <summary>

@@ -23,6 +23,10 @@ public sealed partial class PhysicsWorld
     private Shape[] _staticShapes = [];
     private Collider[] _staticColliders = [];
     private Aabb[] _staticBounds = [];
+    // Flat copies of what the per-step watch reads, so watching 2,000 still colliders touches little memory.
+    private Transform?[] _staticTransforms = [];
+    private int[] _staticVersions = [];
+    private int _paramCursor;
     private bool _bvhDirty;
     private int _nextId;
     private readonly List<Collider> _scratchColliders = [];
@@ -196,6 +200,8 @@ public sealed partial class PhysicsWorld
             _staticShapes = new Shape[size];
             _staticColliders = new Collider[size];
             _staticBounds = new Aabb[size];
+            _staticTransforms = new Transform[size];
+            _staticVersions = new int[size];
         }
         for (var i = 0; i < n; i++)
         {
@@ -205,8 +211,12 @@ public sealed partial class PhysicsWorld
             _staticShapes[i] = c.Shape;
             _staticColliders[i] = c;
             _staticBounds[i] = c.Shape.Bounds;
+            // Objects marked static are trusted never to move and are not watched.
+            _staticTransforms[i] = c.GameObject.IsStatic ? null : c.Transform;
+            _staticVersions[i] = c.SyncedVersion;
         }
         Array.Clear(_staticColliders, n, _staticColliders.Length - n);
+        Array.Clear(_staticTransforms, n, _staticTransforms.Length - n);
         _bvh.Build(_staticBounds.AsSpan(0, n));
     }
 
@@ -237,20 +247,26 @@ public sealed partial class PhysicsWorld
         DeliverEvents();
     }
 
-    /// <summary>Promote static colliders whose transform or size changed; settle moving ones that stayed still.</summary>
+    /// <summary>
+    /// Promote static colliders whose transform changed (checked every step) or whose size fields changed (checked a
+    /// slice per step, since code rarely resizes a still collider); settle moving ones that stayed still.
+    /// </summary>
     private void SyncForStep()
     {
         EnsureStatics();
-        for (var i = _statics.Count - 1; i >= 0; i--)
+        var n = _statics.Count;
+        for (var i = 0; i < n; i++)
         {
-            var c = _statics[i];
-            if (c.GameObject.IsStatic) continue;
-            if (c.Transform.Version == c.SyncedVersion && !c.ParamsChanged()) continue;
-            RemoveStatic(c);
-            AddMoving(c);
-            c.Sync();
-            c.StillSteps = 0;
-            WakePartners(c);
+            var t = _staticTransforms[i];
+            if (t is null || t.Version == _staticVersions[i]) continue;
+            Promote(_staticColliders[i]);
+        }
+        const int ParamChecksPerStep = 64;
+        for (var k = 0; k < ParamChecksPerStep && n > 0; k++)
+        {
+            _paramCursor = (_paramCursor + 1) % n;
+            var c = _staticColliders[_paramCursor];
+            if (c.StaticSlot >= 0 && c.ParamsChanged()) Promote(c);
         }
         for (var i = _moving.Count - 1; i >= 0; i--)
         {
@@ -269,6 +285,16 @@ public sealed partial class PhysicsWorld
             AddStatic(c);
         }
         EnsureStatics();
+    }
+
+    private void Promote(Collider c)
+    {
+        if (c.StaticSlot < 0) return;
+        RemoveStatic(c);
+        AddMoving(c);
+        c.Sync();
+        c.StillSteps = 0;
+        WakePartners(c);
     }
 
     /// <summary>

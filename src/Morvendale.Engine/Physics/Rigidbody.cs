@@ -133,7 +133,10 @@ public sealed class Rigidbody : Component
         {
             case ForceMode.Force: _torque += torque; break;
             case ForceMode.Acceleration: _torque += torque * MathF.Max(Mass, 1e-4f); break;
-            case ForceMode.Impulse: _deltaW += ApplyInvInertia(torque); break;
+            case ForceMode.Impulse:
+                if (!_hasPose) RefreshInertia();
+                _deltaW += ApplyInvInertia(torque);
+                break;
             case ForceMode.VelocityChange: _deltaW += torque; break;
         }
         WakeUp();
@@ -162,13 +165,22 @@ public sealed class Rigidbody : Component
 
     internal void OnAddedToWorld() => MassDirty = true;
 
-    /// <summary>Inverse inertia (world axes) applied to a vector, for this body's mass.</summary>
-    internal Vector3 ApplyInvInertia(Vector3 v)
+    /// <summary>Inverse inertia in world axes for this body's mass (zero for a kinematic body), kept current with <see cref="Rot"/>.</summary>
+    internal Matrix4x4 InvInertiaWorld;
+
+    internal void RefreshInertia()
     {
-        if (_isKinematic) return Vector3.Zero;
-        var local = Vector3.Transform(v, Quaternion.Conjugate(Rot));
-        return Vector3.Transform(local * InvInertiaUnit * InvMass, Rot);
+        if (_isKinematic)
+        {
+            InvInertiaWorld = default;
+            return;
+        }
+        // Row vectors: v·Rᵀ takes v into body axes, the diagonal scales it, ·R takes it back.
+        var r = Matrix4x4.CreateFromQuaternion(Rot);
+        InvInertiaWorld = Matrix4x4.Transpose(r) * Matrix4x4.CreateScale(InvInertiaUnit * InvMass) * r;
     }
+
+    internal Vector3 ApplyInvInertia(Vector3 v) => Vector3.TransformNormal(v, InvInertiaWorld);
 
     /// <summary>
     /// Start of a step: take the pose from the transform when code moved it (a kinematic body gets the velocity of
@@ -198,6 +210,7 @@ public sealed class Rigidbody : Component
             _writtenVersion = version;
         }
         else if (_isKinematic) _velocity = _angularVelocity = Vector3.Zero;
+        RefreshInertia();
         if (_isKinematic || _sleeping) return;
 
         var invMass = InvMass;
@@ -224,6 +237,7 @@ public sealed class Rigidbody : Component
         var t = Transform;
         t.Rotation = Rot;
         t.Position = Com - Vector3.Transform(ComLocal, Rot);
+        RefreshInertia();
         _writtenVersion = t.Version;
         for (var i = 0; i < Colliders.Count; i++) Colliders[i].Sync();
     }
@@ -304,6 +318,7 @@ public sealed class Rigidbody : Component
         Extent = MathF.Max((bounds.Max - bounds.Min).Length() * 0.5f, MinExtent);
         Com = pos + Vector3.Transform(ComLocal, rot);
         Rot = rot;
+        RefreshInertia();
     }
 
     private static float Volume(in Shape s) => s.Kind switch

@@ -104,35 +104,31 @@ internal struct Shape
         t = 0;
         normal = default;
         var m = origin - Center;
+        // Ray in the box's own frame; the slabs, unrolled, keep the nearest entry and which face it was.
         var o = new Vector3(Vector3.Dot(m, AxisX), Vector3.Dot(m, AxisY), Vector3.Dot(m, AxisZ));
         var d = new Vector3(Vector3.Dot(dir, AxisX), Vector3.Dot(dir, AxisY), Vector3.Dot(dir, AxisZ));
-        var tMin = float.NegativeInfinity;
-        var tMax = float.PositiveInfinity;
-        var axis = -1;
-        for (var i = 0; i < 3; i++)
-        {
-            var oi = o[i];
-            var di = d[i];
-            var hi = Half[i];
-            if (MathF.Abs(di) < 1e-12f)
-            {
-                if (oi < -hi || oi > hi) return false;
-                continue;
-            }
-            var inv = 1f / di;
-            var t1 = (-hi - oi) * inv;
-            var t2 = (hi - oi) * inv;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            if (t1 > tMin) { tMin = t1; axis = i; }
-            if (t2 < tMax) tMax = t2;
-            if (tMin > tMax) return false;
-        }
-        if (axis < 0 || tMin < 0 || tMin > maxT) return false;
+        var inside = MathF.Abs(o.X) <= Half.X && MathF.Abs(o.Y) <= Half.Y && MathF.Abs(o.Z) <= Half.Z;
+        if (inside) return false;
+        var inv = new Vector3(SlabInv(d.X), SlabInv(d.Y), SlabInv(d.Z));
+        var t1 = (-Half - o) * inv;
+        var t2 = (Half - o) * inv;
+        var near = Vector3.Min(t1, t2);
+        var far = Vector3.Max(t1, t2);
+        var tMax = MathF.Min(MathF.Min(far.X, far.Y), far.Z);
+        int axis;
+        float tMin;
+        if (near.X >= near.Y && near.X >= near.Z) { tMin = near.X; axis = 0; }
+        else if (near.Y >= near.Z) { tMin = near.Y; axis = 1; }
+        else { tMin = near.Z; axis = 2; }
+        if (tMin > tMax || tMin < 0 || tMin > maxT) return false;
         t = tMin;
         var a = axis == 0 ? AxisX : axis == 1 ? AxisY : AxisZ;
         normal = d[axis] > 0 ? -a : a;
         return true;
     }
+
+    /// <summary>Inverse for the slab test: a huge finite value for a zero part, so a ray along a face never makes NaN.</summary>
+    private static float SlabInv(float d) => MathF.Abs(d) < 1e-20f ? (d < 0 ? -1e20f : 1e20f) : 1f / d;
 
     internal static bool RaySphere(Vector3 origin, Vector3 dir, Vector3 c, float r, float maxT, out float t, out Vector3 normal)
     {

@@ -1,4 +1,5 @@
 using Morvendale.Engine;
+using Morvendale.Game.Content.Scenes.Playground;
 using Morvendale.Game.Content.Scenes.Showcase;
 using Morvendale.Game.Content.Scenes.UiKit;
 using Morvendale.Game.Content.Templates;
@@ -19,10 +20,12 @@ public static class GameContent
         BootScene.Register(runtime);
         runtime.Scenes.Register("empty", static scene => scene.Create("Empty"));
         ShowcaseScene.Register(runtime);
+        PlaygroundScene.Register(runtime);
         UiKitScene.Register(runtime);
         ScreenElementTemplates.Register(runtime.Templates);
         PlayerTemplate.Register(runtime.Templates);
         LevelScreen.Register(runtime.Templates);
         BulletTemplate.Register(runtime.Templates);
+        EnemyTemplates.Register(runtime.Templates);
     }
 }

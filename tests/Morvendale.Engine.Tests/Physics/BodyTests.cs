@@ -73,6 +73,30 @@ public sealed class BodyTests
         Near(expectedSpeed, rb.Velocity.X, 1e-4f, "speed a step later (applied once)");
     }
 
+    [Theory]
+    [InlineData(0.8f, 1.0f, 1.6f)]
+    [InlineData(0f, 0f, 0.05f)]
+    public void A_ball_bounces_by_its_bounciness(float bounciness, float lowestRebound, float highestRebound)
+    {
+        GameObject? ball = null;
+        var host = Host(s =>
+        {
+            Floor(s).GetComponent<BoxCollider>()!.Bounciness = bounciness;
+            ball = Ball(s, "Ball", new Vector3(0, 2.1f, 0), 0.1f);
+            ball.GetComponent<SphereCollider>()!.Bounciness = bounciness;
+            ball.AddComponent<Rigidbody>();
+        });
+        // It lands after about 0.64 s; from then on watch the highest point of the rebound (0.8² × 2 m ≈ 1.3 m).
+        host.RunSeconds(0.75f);
+        var top = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            host.Step();
+            top = MathF.Max(top, ball!.Transform.Position.Y - 0.1f);
+        }
+        Assert.True(top >= lowestRebound && top <= highestRebound, $"rebound to {top}");
+    }
+
     [Fact]
     public void A_falling_lid_lands_flat_and_sleeps_until_pushed()
     {

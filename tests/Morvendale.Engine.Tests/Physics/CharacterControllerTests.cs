@@ -162,7 +162,23 @@ public sealed class CharacterControllerTests
         Near(standing - 0.4f, player.Transform.Position.Y, 0.02f, "crouched height");
         cc.Height = 1.8f;
         host.RunSeconds(0.5f);
-        Near(standing, player.Transform.Position.Y, 0.02f, "stood up");
+        // Out of the floor again and resting on it, within the skin.
+        var feet = Feet(player);
+        Assert.True(feet > -1e-3f && feet < cc.SkinWidth + 0.01f, $"feet at {feet} after standing up");
+        Assert.True(cc.IsGrounded);
+    }
+
+    [Fact]
+    public void A_body_placed_touching_the_floor_stays_where_it_was_put()
+    {
+        var (host, player) = World(s => Floor(s), Vector3.Zero, Vector3.Zero);
+        var cc = player.GetComponent<CharacterController>()!;
+        cc.Enabled = false;
+        player.Transform.Position = new Vector3(2, Height / 2, 0);
+        cc.Enabled = true;
+        host.RunSeconds(0.5f);
+        Near(Height / 2, player.Transform.Position.Y, 1e-3f, "height of a body placed on the floor");
+        Assert.True(cc.IsGrounded);
     }
 
     [Fact]
@@ -184,6 +200,19 @@ public sealed class CharacterControllerTests
         host.RunSeconds(0.5f);
         Near(6f, player.Transform.Position.X, 1e-3f, "placed beyond the wall");
         Assert.Equal(["enter:FPSController"], zone!.GetComponent<EventLog>()!.Events);
+    }
+
+    [Fact]
+    public void The_ground_probe_from_inside_the_movers_own_capsule_finds_the_floor_under_it()
+    {
+        var (host, player) = World(s => Slope(s, 30), new Vector3(3, 2 * MathF.Tan(30 * Axes.Deg2Rad), 0), Vector3.Zero);
+        host.RunSeconds(0.5f);
+        var cc = player.GetComponent<CharacterController>()!;
+        var hitGround = host.Scene.Physics.SphereCast(player.Transform.Position, cc.Radius, -Vector3.UnitY, out var hit, cc.Height / 2,
+            new QueryFilter { HitIgnoreRaycast = true });
+        Assert.True(hitGround);
+        Assert.Equal("Slope", hit.GameObject.Name);
+        Near(30f, Axes.AngleBetween(hit.Normal, Vector3.UnitY), 0.5f, "slope under the feet");
     }
 
     [Fact]

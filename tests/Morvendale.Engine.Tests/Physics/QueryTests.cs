@@ -190,4 +190,24 @@ public sealed class QueryTests
         p.OverlapBox(new Vector3(0.5f, 0, 1.2f), new Vector3(0.1f, 0.1f, 0.1f), Quaternion.Identity, found);
         Assert.Equal(["Turned"], found.Select(c => c.Name));
     }
+
+    [Fact]
+    public void A_turned_box_is_outlined_by_its_twelve_edges()
+    {
+        var host = Host(s => Box(s, "Crate", new Vector3(1, 2, 3), new Vector3(2, 1, 4), new Vector3(0, 30, 0)));
+        var lines = new List<(Vector3 From, Vector3 To)>();
+        host.Scene.Physics.CollectDebugLines(lines);
+        Assert.Equal(12, lines.Count);
+        var rot = Axes.FromEuler(0, 30, 0);
+        var corners = new List<Vector3>();
+        for (var i = 0; i < 8; i++)
+            corners.Add(new Vector3(1, 2, 3) + Vector3.Transform(new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -2 : 2), rot));
+        foreach (var (from, to) in lines)
+        {
+            Assert.Contains(corners, c => Vector3.Distance(c, from) < 1e-4f);
+            Assert.Contains(corners, c => Vector3.Distance(c, to) < 1e-4f);
+            var length = Vector3.Distance(from, to);
+            Assert.True(MathF.Abs(length - 2) < 1e-4f || MathF.Abs(length - 1) < 1e-4f || MathF.Abs(length - 4) < 1e-4f, $"edge of length {length}");
+        }
+    }
 }

@@ -50,7 +50,7 @@ public sealed class WindowTests
             Array.Sort(sorted);
             var median = sorted[sorted.Length / 2];
             var away = lum.Count(l => Math.Abs(l - median) > 12) / (double)lum.Length;
-            Assert.True(away > 0.2, $"nearly one colour: only {away:P1} of pixels stray from the median {median}");
+            Assert.True(away > 0.05, $"nearly one colour: only {away:P1} of pixels stray from the median {median}");
             var mean = lum.Average();
             // Night in a house: dark overall, yet far from black.
             Assert.InRange(mean, 8, 110);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Morvendale.Engine;
+using Morvendale.Engine.Interface;
+using Morvendale.Engine.Physics;
 using Morvendale.Engine.Rendering;
 
 namespace Morvendale.Game.Content.Scenes.Showcase;
@@ -47,7 +49,7 @@ public static class ShowcaseScene
         public readonly Material Iron = new("iron", Material.Hex(0x5C5650), Surface.RustyMetal);
         public readonly Material Glass = new("glass", Material.Rgb(0.45f, 0.55f, 0.7f, 0.16f));
         public readonly Material Bulb = new("bulb", Material.Rgb(1f, 0.92f, 0.75f)) { Emission = new Vector3(1f, 0.85f, 0.6f) };
-        public readonly Material Shade = new("lamp shade", Material.Hex(0xC2A878), Surface.Fabric) { Emission = new Vector3(0.22f, 0.15f, 0.07f) };
+        public readonly Material Shade = new("lamp shade", Material.Hex(0xC2A878), Surface.Fabric) { Emission = new Vector3(0.55f, 0.36f, 0.16f) };
         public readonly Material Cord = new("cord", Material.Hex(0x1A1714));
         public readonly Material Night = new("night sky", Material.Rgb(1f, 1f, 1f)) { Unlit = true };
         public readonly Material Landing = new("landing", Material.Hex(0x3A3328), Surface.Plaster);
@@ -72,11 +74,12 @@ public static class ShowcaseScene
         Lights(scene, p);
         LandingGlow(scene);
         Player(scene);
+        UiFactory.Canvas(scene).AddComponent<ShowcaseLanguages>();
     }
 
     private static void Atmosphere(RenderSettings s)
     {
-        s.AmbientColor = new Vector3(0.05f, 0.055f, 0.08f);
+        s.AmbientColor = new Vector3(0.07f, 0.075f, 0.1f);
         s.FogColor = new Vector3(0.03f, 0.035f, 0.05f);
         s.FogStart = 1.5f;
         s.FogEnd = 12f;
@@ -91,23 +94,36 @@ public static class ShowcaseScene
         Static(scene, "Ceiling", p.Ceiling, b => StainedCeiling(b));
 
         // Skirting boards run round the room, broken by the door.
+        var x0 = -HalfWidth - Wall;
+        var x1 = HalfWidth + Wall;
+        Aabb[] walls =
+        [
+            // Back wall, around the window.
+            Box(x0, 0, -HalfDepth - Wall, WindowX - WindowWidth / 2, Height, -HalfDepth),
+            Box(WindowX + WindowWidth / 2, 0, -HalfDepth - Wall, x1, Height, -HalfDepth),
+            Box(WindowX - WindowWidth / 2, 0, -HalfDepth - Wall, WindowX + WindowWidth / 2, WindowSill, -HalfDepth),
+            Box(WindowX - WindowWidth / 2, WindowTop, -HalfDepth - Wall, WindowX + WindowWidth / 2, Height, -HalfDepth),
+            // Front wall and right wall, whole.
+            Box(x0, 0, HalfDepth, x1, Height, HalfDepth + Wall),
+            Box(HalfWidth, 0, -HalfDepth, x1, Height, HalfDepth),
+            // Left wall, around the door.
+            Box(x0, 0, -HalfDepth, -HalfWidth, Height, DoorZ0),
+            Box(x0, 0, DoorZ1, -HalfWidth, Height, HalfDepth),
+            Box(x0, DoorTop, DoorZ0, -HalfWidth, Height, DoorZ1),
+        ];
         Static(scene, "Walls", p.Wallpaper, b =>
         {
-            var x0 = -HalfWidth - Wall;
-            var x1 = HalfWidth + Wall;
-            // Back wall, around the window.
-            b.Box(Box(x0, 0, -HalfDepth - Wall, WindowX - WindowWidth / 2, Height, -HalfDepth));
-            b.Box(Box(WindowX + WindowWidth / 2, 0, -HalfDepth - Wall, x1, Height, -HalfDepth));
-            b.Box(Box(WindowX - WindowWidth / 2, 0, -HalfDepth - Wall, WindowX + WindowWidth / 2, WindowSill, -HalfDepth));
-            b.Box(Box(WindowX - WindowWidth / 2, WindowTop, -HalfDepth - Wall, WindowX + WindowWidth / 2, Height, -HalfDepth));
-            // Front wall and right wall, whole.
-            b.Box(Box(x0, 0, HalfDepth, x1, Height, HalfDepth + Wall));
-            b.Box(Box(HalfWidth, 0, -HalfDepth, x1, Height, HalfDepth));
-            // Left wall, around the door.
-            b.Box(Box(x0, 0, -HalfDepth, -HalfWidth, Height, DoorZ0));
-            b.Box(Box(x0, 0, DoorZ1, -HalfWidth, Height, HalfDepth));
-            b.Box(Box(x0, DoorTop, DoorZ0, -HalfWidth, Height, DoorZ1));
+            foreach (var w in walls) b.Box(w);
         });
+        foreach (var w in walls) Collide(scene, "Wall collider", w);
+        Collide(scene, "Floor collider", Box(-HalfWidth, -0.1f, -HalfDepth, HalfWidth, 0f, HalfDepth));
+
+        // Where the old couple walk: the room, the doorway and the landing beyond.
+        var nav = scene.Navigation;
+        nav.AddRoom(-HalfWidth, -HalfDepth, HalfWidth, HalfDepth, 0f);
+        nav.AddDoorway(new Vector3(-HalfWidth - Wall / 2, 0f, DoorZ0), new Vector3(-HalfWidth - Wall / 2, 0f, DoorZ1), Wall);
+        nav.AddRoom(-HalfWidth - Wall - 2.4f, DoorZ0 - 1.4f, -HalfWidth - Wall, DoorZ1 + 0.6f, 0f);
+
         Static(scene, "Skirting", p.DarkWood, b =>
         {
             const float h = 0.12f, t = 0.025f;
@@ -187,14 +203,35 @@ public static class ShowcaseScene
             var d = b.AddVertex(new Vector3(8, 0.8f, zs), Vector3.UnitZ, Vector2.Zero, low);
             var e = b.AddVertex(new Vector3(-6, 0.8f, zs), Vector3.UnitZ, Vector2.Zero, low);
             b.AddTriangle(a, e, d).AddTriangle(a, d, c);
-            for (var i = 0; i < 9; i++)
+            // A ragged line of pines along the far field, each a narrow spike of its own height.
+            for (var i = 0; i < 48; i++)
             {
-                var tx = -4f + i * 1.4f;
-                var th = 1.6f + 0.9f * MathF.Abs(MathF.Sin(i * 2.3f));
-                var l = b.AddVertex(new Vector3(tx - 0.7f, 0.8f, zs + 0.1f), Vector3.UnitZ, Vector2.Zero, trees);
-                var r = b.AddVertex(new Vector3(tx + 0.7f, 0.8f, zs + 0.1f), Vector3.UnitZ, Vector2.Zero, trees);
+                var tx = -3.5f + i * 0.22f + 0.07f * MathF.Sin(i * 12.9898f);
+                var th = 0.35f + 0.45f * (0.5f + 0.5f * MathF.Sin(i * 2.3f + MathF.Sin(i * 0.7f) * 3f));
+                var half = 0.1f + 0.04f * MathF.Abs(MathF.Sin(i * 5.1f));
+                var l = b.AddVertex(new Vector3(tx - half, 0.8f, zs + 0.1f), Vector3.UnitZ, Vector2.Zero, trees);
+                var r = b.AddVertex(new Vector3(tx + half, 0.8f, zs + 0.1f), Vector3.UnitZ, Vector2.Zero, trees);
                 var t = b.AddVertex(new Vector3(tx, 0.8f + th, zs + 0.1f), Vector3.UnitZ, Vector2.Zero, trees);
                 b.AddTriangle(l, r, t);
+            }
+            // The moon, pale and a little blurred by the haze.
+            var moon = Rgba.Pack(0.78f, 0.84f, 0.95f);
+            var halo = Rgba.Pack(0.16f, 0.21f, 0.33f);
+            var centre = new Vector3(1.05f, 2.05f, zs + 0.05f);
+            var c0 = b.AddVertex(centre, Vector3.UnitZ, Vector2.Zero, moon);
+            const int seg = 24;
+            for (var k = 0; k < seg; k++)
+            {
+                var a0 = k * MathF.Tau / seg;
+                var a1 = (k + 1) * MathF.Tau / seg;
+                var p0 = b.AddVertex(centre + new Vector3(MathF.Cos(a0), MathF.Sin(a0), 0) * 0.13f, Vector3.UnitZ, Vector2.Zero, moon);
+                var p1 = b.AddVertex(centre + new Vector3(MathF.Cos(a1), MathF.Sin(a1), 0) * 0.13f, Vector3.UnitZ, Vector2.Zero, moon);
+                b.AddTriangle(c0, p0, p1);
+                var h0 = b.AddVertex(centre + new Vector3(MathF.Cos(a0), MathF.Sin(a0), -0.01f) * 0.4f, Vector3.UnitZ, Vector2.Zero, low);
+                var h1 = b.AddVertex(centre + new Vector3(MathF.Cos(a1), MathF.Sin(a1), -0.01f) * 0.4f, Vector3.UnitZ, Vector2.Zero, low);
+                var q0 = b.AddVertex(centre + new Vector3(MathF.Cos(a0), MathF.Sin(a0), -0.005f) * 0.13f, Vector3.UnitZ, Vector2.Zero, halo);
+                var q1 = b.AddVertex(centre + new Vector3(MathF.Cos(a1), MathF.Sin(a1), -0.005f) * 0.13f, Vector3.UnitZ, Vector2.Zero, halo);
+                b.AddTriangle(q0, h0, h1).AddTriangle(q0, h1, q1);
             }
             var g0 = b.AddVertex(new Vector3(-6, 0.8f, zs + 0.2f), Vector3.UnitZ, Vector2.Zero, trees);
             var g1 = b.AddVertex(new Vector3(8, 0.8f, zs + 0.2f), Vector3.UnitZ, Vector2.Zero, trees);
@@ -257,6 +294,7 @@ public static class ShowcaseScene
             b.Box(Box(x0 + 0.05f, 0.36f, z0 + 0.06f, x1 - 0.05f, 0.52f, z1 - 0.06f));
             b.Sphere(0.5f, 16, 8, Matrix4x4.CreateScale(0.55f, 0.16f, 0.3f) * Matrix4x4.CreateTranslation((x0 + x1) / 2, 0.58f, z0 + 0.3f));
         });
+        Collide(scene, "Bed collider", Box(x0, 0f, z0, x1, 0.6f, z1));
         Static(scene, "Blanket", p.Blanket, b =>
         {
             b.Box(Box(x0 + 0.02f, 0.5f, z0 + 0.62f, x1 - 0.02f, 0.58f, z1 - 0.03f));
@@ -276,6 +314,7 @@ public static class ShowcaseScene
             foreach (var (dx, dz) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
                 b.Box(Box(cx + dx * 0.24f - 0.02f, 0f, cz + dz * 0.18f - 0.02f, cx + dx * 0.24f + 0.02f, 0.5f, cz + dz * 0.18f + 0.02f));
         });
+        Collide(scene, "Table collider", Box(cx - 0.28f, 0f, cz - 0.22f, cx + 0.28f, 0.7f, cz + 0.22f));
         Static(scene, "Lamp base", p.Iron, b =>
         {
             b.Cylinder(0.08f, 0.03f, 16, Matrix4x4.CreateTranslation(cx + 0.05f, 0.715f, cz));
@@ -289,7 +328,7 @@ public static class ShowcaseScene
         {
             l.Type = LightType.Point;
             l.Color = new Vector3(1f, 0.62f, 0.3f);
-            l.Intensity = 0.55f;
+            l.Intensity = 1.0f;
             l.Range = 2.6f;
         });
     }
@@ -307,6 +346,7 @@ public static class ShowcaseScene
             b.Box(Box(x0 - 0.02f, 0.2f, z0 + 0.06f, x0, top - 0.12f, mid - 0.04f));
             b.Box(Box(x0 - 0.02f, 0.2f, mid + 0.04f, x0, top - 0.12f, z1 - 0.06f));
         });
+        Collide(scene, "Wardrobe collider", Box(x0, 0f, z0, x1, top + 0.07f, z1));
         Static(scene, "Wardrobe handles", p.Iron, b =>
         {
             var mid = (z0 + z1) / 2;
@@ -360,7 +400,7 @@ public static class ShowcaseScene
         {
             l.Type = LightType.Spot;
             l.Color = new Vector3(0.25f, 0.42f, 1f);
-            l.Intensity = 20f;
+            l.Intensity = 60f;
             l.Range = 10f;
             l.SpotAngle = 22f;
         });
@@ -377,7 +417,7 @@ public static class ShowcaseScene
         {
             l.Type = LightType.Point;
             l.Color = new Vector3(1f, 0.72f, 0.42f);
-            l.Intensity = 1.1f;
+            l.Intensity = 2.1f;
             l.Range = 3.2f;
         });
     }
@@ -409,6 +449,15 @@ public static class ShowcaseScene
             c.NearClip = 0.05f;
             c.FarClip = 60f;
         });
+    }
+
+    /// <summary>A solid box for feet and sight rays, on its own object.</summary>
+    private static void Collide(Scene scene, string name, Aabb box)
+    {
+        var go = scene.Create(name);
+        go.IsStatic = true;
+        go.Transform.Position = box.Center;
+        go.AddComponent<BoxCollider>(c => c.Size = box.Size);
     }
 
     private static Aabb Box(float x0, float y0, float z0, float x1, float y1, float z1) =>

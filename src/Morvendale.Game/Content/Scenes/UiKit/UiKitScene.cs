@@ -128,9 +128,13 @@ public static class UiKitScene
         skullFill.FillMethod = FillMethod.Vertical;
         skullFill.FillAmount = 0.55f;
         At(skullFill.GameObject, 120, 206, 80, 80);
-        var note = UiFactory.Text(s, card, "FillNote", "icons fill too", 22f, TopLeft, Vector2.Zero, Vector2.One, TextAnchor.MiddleLeft, Dim);
+        var gearFill = UiFactory.Icon(s, card, "GearFill", Icons.Gear, TopLeft, Vector2.Zero, Vector2.One, new Vector4(0.3f, 0.75f, 1f, 1f));
+        gearFill.FillMethod = FillMethod.Radial360;
+        gearFill.FillAmount = 0.7f;
+        At(gearFill.GameObject, 216, 206, 80, 80);
+        var note = UiFactory.Text(s, card, "FillNote", "icons fill", 22f, TopLeft, Vector2.Zero, Vector2.One, TextAnchor.MiddleLeft, Dim);
         note.Outline = false;
-        At(note.GameObject, 214, 226, 160, 40);
+        At(note.GameObject, 306, 226, 60, 40);
     }
 
     private static void Controls(Scene s, Transform canvas, UiKitDemo demo)
