@@ -1,4 +1,5 @@
 using Morvendale.Engine;
+using Morvendale.Game.Content.Scenes.Enemies;
 using Morvendale.Game.Content.Scenes.Playground;
 using Morvendale.Game.Content.Scenes.Showcase;
 using Morvendale.Game.Content.Scenes.UiKit;
@@ -22,6 +23,7 @@ public static class GameContent
         ShowcaseScene.Register(runtime);
         PlaygroundScene.Register(runtime);
         UiKitScene.Register(runtime);
+        OldCoupleScene.Register(runtime);
         ScreenElementTemplates.Register(runtime.Templates);
         PlayerTemplate.Register(runtime.Templates);
         LevelScreen.Register(runtime.Templates);
