@@ -4,6 +4,7 @@ using Morvendale.Desktop.Fonts;
 using Morvendale.Desktop.Input;
 using Morvendale.Desktop.Interface;
 using Morvendale.Desktop.Rendering;
+using Morvendale.Desktop.Textures;
 using Morvendale.Engine;
 using Raylib_cs;
 
@@ -76,7 +77,7 @@ public static class DesktopHost
         if (options.Fullscreen) ToggleFullscreen();
 
         var glRenderer = GlInfo.Renderer();
-        using var renderer = new SceneRenderer(null);
+        using var renderer = new SceneRenderer(TextureGenerator.GenerateAll());
         if (!renderer.ShaderValid)
         {
             Console.Error.WriteLine($"error: no display: the GL driver ({glRenderer ?? "unknown"}) refused the scene shader");

@@ -21,6 +21,7 @@ public static class DesktopInput
     public const float StickDeadZone = 0.15f;
 
     private const int GamepadIndex = 0;
+    private const int PadPointer = 9;
 
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyTable =
     [
@@ -43,7 +44,7 @@ public static class DesktopInput
         (Key.GamepadB, Key.Q, GamepadButton.RightFaceRight),
         (Key.GamepadX, Key.F, GamepadButton.RightFaceLeft),
         (Key.GamepadY, Key.E, GamepadButton.RightFaceUp),
-        (Key.GamepadLeftShoulder, Key.G, GamepadButton.LeftTrigger1),
+        (Key.GamepadLeftShoulder, Key.C, GamepadButton.LeftTrigger1),
         (Key.GamepadRightShoulder, Key.G, GamepadButton.RightTrigger1),
         (Key.GamepadStart, Key.Escape, GamepadButton.MiddleRight),
     ];
@@ -62,6 +63,12 @@ public static class DesktopInput
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.ScreenSize = screen;
 
+        // The game may free the cursor itself (an advert panel needs the pointer) or take it; the window follows.
+        if (input.CursorLocked != _locked)
+        {
+            if (input.CursorLocked) Lock();
+            else Unlock();
+        }
         if (_locked && (Raylib.IsKeyPressed(KeyboardKey.Escape) || !Raylib.IsWindowFocused() || !CanLock(runtime))) Unlock();
         input.CursorLocked = _locked;
 
@@ -77,6 +84,14 @@ public static class DesktopInput
         if (!_locked) return;
         _locked = false;
         Raylib.EnableCursor();
+    }
+
+    private static void Lock()
+    {
+        if (_locked) return;
+        _locked = true;
+        _skipLookFrame = true;
+        Raylib.DisableCursor();
     }
 
     /// <summary>
@@ -101,12 +116,16 @@ public static class DesktopInput
             else
             {
                 // The click that takes the mouse for looking around does nothing else.
-                _locked = true;
+                Lock();
                 _swallowRelease = true;
-                _skipLookFrame = true;
-                Raylib.DisableCursor();
                 input.CursorLocked = true;
             }
+        }
+        // The right trigger taps what the crosshair points at, as the left mouse button does with a taken cursor.
+        if (_locked && Raylib.IsGamepadAvailable(GamepadIndex))
+        {
+            if (Raylib.IsGamepadButtonPressed(GamepadIndex, GamepadButton.RightTrigger2)) input.PointerDown(centre, PadPointer);
+            if (Raylib.IsGamepadButtonReleased(GamepadIndex, GamepadButton.RightTrigger2)) input.PointerUp(centre, PadPointer);
         }
         if (Raylib.IsMouseButtonReleased(MouseButton.Left))
         {

@@ -17,6 +17,7 @@ public static class InterfaceRenderer
 {
     private static readonly List<Canvas> CanvasOrder = [];
     private static readonly ConditionalWeakTable<UiText, TextLayout> Layouts = [];
+    private static readonly HashSet<int> Reported = [];
     private static readonly Vector2[] OutlineDirections =
         [new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1)];
 
@@ -224,6 +225,8 @@ public static class InterfaceRenderer
         {
             layout.Build(text.Text, text.FontSize, rect.Width, rect.Height, text.Alignment, text.Wrap, glyphs);
             LayoutBuilds++;
+            if (layout.MissingCodepoint >= 0 && Reported.Add(layout.MissingCodepoint))
+                text.Log.Warning($"text '{text.Text}' on '{text.Name}' uses U+{layout.MissingCodepoint:X4}, which the loaded font lacks: it shows as '?'");
         }
         return layout;
     }

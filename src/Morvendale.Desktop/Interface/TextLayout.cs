@@ -32,6 +32,8 @@ public sealed class TextLayout
     public float[] X { get; private set; } = new float[64];
     public float[] Y { get; private set; } = new float[64];
     public int LineCount => _lines.Count;
+    /// <summary>A character of the text that the glyph table lacks (drawn as '?'), or -1.</summary>
+    public int MissingCodepoint { get; private set; } = -1;
     /// <summary>The lines as drawn, for tests and measuring.</summary>
     public string LineText(int line)
     {
@@ -57,6 +59,9 @@ public sealed class TextLayout
         Glyphs = glyphs;
 
         var n = Decode(text);
+        MissingCodepoint = -1;
+        for (var i = 0; i < n && MissingCodepoint < 0; i++)
+            if (_codepoints[i] >= 0x20 && !glyphs.Contains(_codepoints[i])) MissingCodepoint = _codepoints[i];
         var scale = fontSize / glyphs.BaseSize;
         _lines.Clear();
         BreakLines(n, glyphs, scale, wrap ? width : float.PositiveInfinity);

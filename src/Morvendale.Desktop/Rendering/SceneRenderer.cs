@@ -43,6 +43,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawItem> _casters = new(1024);
     private readonly ShadowMap? _shadow;
     private int _shadowIndex = -1;
+    private Matrix4x4 _shadowDrawnFor;
+    private int _shadowGeneration = -1;
+    private bool _shadowDirty = true;
     private readonly Vector4[] _lightPos = new Vector4[FrameLights.Max];
     private readonly Vector4[] _lightDir = new Vector4[FrameLights.Max];
     private readonly Vector4[] _lightColor = new Vector4[FrameLights.Max];
@@ -52,7 +55,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RenderTexture2D _target;
     private long _frame;
 
-    public SceneRenderer(Func<Surface, int, byte[]?>? texturePixels)
+    public SceneRenderer(IReadOnlyDictionary<Surface, byte[]>? texturePixels)
     {
         _meshes = new MeshCache(_gpu);
         _static = new StaticBatch(_gpu);
@@ -112,7 +115,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             viewProj = Prepare(scene, camera, tw / (float)th);
             // The shadow pass has its own framebuffer: it goes before the view's target is bound.
-            if (_shadowIndex >= 0) Stats.DrawCalls += _shadow!.Render(_casters);
+            if (_shadowIndex >= 0 && ShadowNeedsRedraw()) Stats.DrawCalls += _shadow!.Render(_casters);
         }
 
         if (offscreen)
@@ -135,6 +138,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.DrawTexturePro(_target.Texture, src, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
             Stats.DrawCalls++;
         }
+    }
+
+    /// <summary>
+    /// The map is kept while the light stands still and only merged static geometry falls in it; anything dynamic in
+    /// the light's view (a door swinging, someone walking) redraws it every frame.
+    /// </summary>
+    private bool ShadowNeedsRedraw()
+    {
+        var dynamicCasters = false;
+        for (var i = 0; i < _casters.Count && !dynamicCasters; i++) dynamicCasters = !_casters[i].World;
+        var vp = _shadow!.ViewProjection;
+        var same = !dynamicCasters && !_shadowDirty && vp == _shadowDrawnFor && _static.Generation == _shadowGeneration;
+        _shadowDrawnFor = vp;
+        _shadowGeneration = _static.Generation;
+        _shadowDirty = dynamicCasters;
+        return !same;
     }
 
     /// <summary>Work out this frame's view, lights, shadow light and draw lists.</summary>
@@ -251,7 +270,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var c = chunks[i];
             if (!c.Uploaded) continue;
             var item = new DrawItem { Part = c.Part, Material = c.Material, World = true };
-            if (shadow is not null && !c.Material.Unlit && shadow.Intersects(c.Bounds)) _casters.Add(item);
+            if (shadow is not null && Casts(c.Material) && shadow.Intersects(c.Bounds)) _casters.Add(item);
             if (!_frustum.Intersects(c.Bounds))
             {
                 Stats.Culled++;
@@ -275,7 +294,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var model = r.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transformed(model);
             var seen = _frustum.Intersects(bounds);
-            var casts = shadow is not null && !material.Unlit && !material.Transparent && shadow.Intersects(bounds);
+            var casts = shadow is not null && Casts(material) && shadow.Intersects(bounds);
             if (!seen) Stats.Culled++;
             if (!seen && !casts) continue;
             var parts = _meshes.Get(mesh, _frame);
@@ -298,6 +317,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (seen) Stats.DynamicDrawn++;
         }
     }
+
+    /// <summary>Glass, unlit backdrops and things that glow (bulbs, screens) throw no shadow.</summary>
+    private static bool Casts(EngineMaterial m) => !m.Unlit && !m.Transparent && m.Emission == Vector3.Zero;
 
     /// <summary>Distance along the view to the box's centre; a box around the camera counts as nearest.</summary>
     private static float DepthOf(Aabb b, Vector3 eye, Vector3 forward) =>
@@ -398,6 +420,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void OnSceneChanged(Scene? scene)
     {
         _scene = scene;
+        _shadowDirty = true;
         _static.Clear();
         _staticBuilt = false;
         var used = new HashSet<EngineMesh>(ReferenceEqualityComparer.Instance);

@@ -44,6 +44,8 @@ internal sealed class StaticBatch(IGpuMeshes gpu)
     public IReadOnlyList<Chunk> Chunks => _chunks;
     public int MemberCount => _memberList.Count;
     public int Rebuilds { get; private set; }
+    /// <summary>Grows whenever the merged geometry changes, so what was drawn from it (a shadow map) knows to redo it.</summary>
+    public int Generation { get; private set; }
 
     public bool Contains(MeshRenderer renderer) => _members.ContainsKey(renderer);
 
@@ -84,6 +86,7 @@ internal sealed class StaticBatch(IGpuMeshes gpu)
             }
         }
         foreach (var chunk in _chunks) Bake(chunk);
+        Generation++;
     }
 
     /// <summary>Once a frame: drop members that no longer match what was merged, and rebuild the chunks they leave.</summary>
@@ -111,6 +114,7 @@ internal sealed class StaticBatch(IGpuMeshes gpu)
             else Bake(chunk);
             Rebuilds++;
         }
+        Generation++;
     }
 
     public void Clear()

@@ -9,24 +9,24 @@ namespace Morvendale.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class TextureBank : IDisposable
 {
-    public const int Size = 256;
 
     private readonly uint[] _ids = new uint[Enum.GetValues<Surface>().Length];
     private readonly List<Texture2D> _owned = [];
 
-    public TextureBank(Func<Surface, int, byte[]?>? pixels)
+    /// <param name="pixels">Square RGBA images by surface, rows top to bottom; missing ones draw white.</param>
+    public TextureBank(IReadOnlyDictionary<Surface, byte[]>? pixels)
     {
         var white = Rlgl.GetTextureIdDefault();
         Array.Fill(_ids, white);
         if (pixels is null) return;
-        foreach (var surface in Enum.GetValues<Surface>())
+        foreach (var (surface, rgba) in pixels)
         {
             if (surface == Surface.Plain) continue;
-            var rgba = pixels(surface, Size);
-            if (rgba is null || rgba.Length != Size * Size * 4) continue;
+            var size = (int)MathF.Sqrt(rgba.Length / 4);
+            if (size < 1 || size * size * 4 != rgba.Length) continue;
             fixed (byte* p = rgba)
             {
-                var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var image = new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 var tex = Raylib.LoadTextureFromImage(image);
                 Raylib.GenTextureMipmaps(ref tex);
                 Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);

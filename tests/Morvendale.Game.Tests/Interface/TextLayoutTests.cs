@@ -66,6 +66,7 @@ public sealed class TextLayoutTests
         var layout = new TextLayout();
         layout.Build("Ж!", 10f, 100f, 20f, TextAnchor.MiddleLeft, true, Mono);
         Assert.Equal(Mono.IndexOf('?'), layout.GlyphIndex[0]);
+        Assert.Equal('Ж', layout.MissingCodepoint);
         Assert.True(layout.Matches(new string("Ж!".ToCharArray()), 10f, 100f, 20f, TextAnchor.MiddleLeft, true, Mono));
         Assert.False(layout.Matches("Ж?", 10f, 100f, 20f, TextAnchor.MiddleLeft, true, Mono));
         Assert.False(layout.Matches("Ж!", 12f, 100f, 20f, TextAnchor.MiddleLeft, true, Mono));

@@ -49,7 +49,7 @@ public static class ShowcaseScene
         public readonly Material Iron = new("iron", Material.Hex(0x5C5650), Surface.RustyMetal);
         public readonly Material Glass = new("glass", Material.Rgb(0.45f, 0.55f, 0.7f, 0.16f));
         public readonly Material Bulb = new("bulb", Material.Rgb(1f, 0.92f, 0.75f)) { Emission = new Vector3(1f, 0.85f, 0.6f) };
-        public readonly Material Shade = new("lamp shade", Material.Hex(0xC2A878), Surface.Fabric) { Emission = new Vector3(0.22f, 0.15f, 0.07f) };
+        public readonly Material Shade = new("lamp shade", Material.Hex(0xC2A878), Surface.Fabric) { Emission = new Vector3(0.55f, 0.36f, 0.16f) };
         public readonly Material Cord = new("cord", Material.Hex(0x1A1714));
         public readonly Material Night = new("night sky", Material.Rgb(1f, 1f, 1f)) { Unlit = true };
         public readonly Material Landing = new("landing", Material.Hex(0x3A3328), Surface.Plaster);
@@ -79,7 +79,7 @@ public static class ShowcaseScene
 
     private static void Atmosphere(RenderSettings s)
     {
-        s.AmbientColor = new Vector3(0.05f, 0.055f, 0.08f);
+        s.AmbientColor = new Vector3(0.07f, 0.075f, 0.1f);
         s.FogColor = new Vector3(0.03f, 0.035f, 0.05f);
         s.FogStart = 1.5f;
         s.FogEnd = 12f;
@@ -203,14 +203,35 @@ public static class ShowcaseScene
             var d = b.AddVertex(new Vector3(8, 0.8f, zs), Vector3.UnitZ, Vector2.Zero, low);
             var e = b.AddVertex(new Vector3(-6, 0.8f, zs), Vector3.UnitZ, Vector2.Zero, low);
             b.AddTriangle(a, e, d).AddTriangle(a, d, c);
-            for (var i = 0; i < 9; i++)
+            // A ragged line of pines along the far field, each a narrow spike of its own height.
+            for (var i = 0; i < 48; i++)
             {
-                var tx = -4f + i * 1.4f;
-                var th = 1.6f + 0.9f * MathF.Abs(MathF.Sin(i * 2.3f));
-                var l = b.AddVertex(new Vector3(tx - 0.7f, 0.8f, zs + 0.1f), Vector3.UnitZ, Vector2.Zero, trees);
-                var r = b.AddVertex(new Vector3(tx + 0.7f, 0.8f, zs + 0.1f), Vector3.UnitZ, Vector2.Zero, trees);
+                var tx = -3.5f + i * 0.22f + 0.07f * MathF.Sin(i * 12.9898f);
+                var th = 0.35f + 0.45f * (0.5f + 0.5f * MathF.Sin(i * 2.3f + MathF.Sin(i * 0.7f) * 3f));
+                var half = 0.1f + 0.04f * MathF.Abs(MathF.Sin(i * 5.1f));
+                var l = b.AddVertex(new Vector3(tx - half, 0.8f, zs + 0.1f), Vector3.UnitZ, Vector2.Zero, trees);
+                var r = b.AddVertex(new Vector3(tx + half, 0.8f, zs + 0.1f), Vector3.UnitZ, Vector2.Zero, trees);
                 var t = b.AddVertex(new Vector3(tx, 0.8f + th, zs + 0.1f), Vector3.UnitZ, Vector2.Zero, trees);
                 b.AddTriangle(l, r, t);
+            }
+            // The moon, pale and a little blurred by the haze.
+            var moon = Rgba.Pack(0.78f, 0.84f, 0.95f);
+            var halo = Rgba.Pack(0.16f, 0.21f, 0.33f);
+            var centre = new Vector3(1.05f, 2.05f, zs + 0.05f);
+            var c0 = b.AddVertex(centre, Vector3.UnitZ, Vector2.Zero, moon);
+            const int seg = 24;
+            for (var k = 0; k < seg; k++)
+            {
+                var a0 = k * MathF.Tau / seg;
+                var a1 = (k + 1) * MathF.Tau / seg;
+                var p0 = b.AddVertex(centre + new Vector3(MathF.Cos(a0), MathF.Sin(a0), 0) * 0.13f, Vector3.UnitZ, Vector2.Zero, moon);
+                var p1 = b.AddVertex(centre + new Vector3(MathF.Cos(a1), MathF.Sin(a1), 0) * 0.13f, Vector3.UnitZ, Vector2.Zero, moon);
+                b.AddTriangle(c0, p0, p1);
+                var h0 = b.AddVertex(centre + new Vector3(MathF.Cos(a0), MathF.Sin(a0), -0.01f) * 0.4f, Vector3.UnitZ, Vector2.Zero, low);
+                var h1 = b.AddVertex(centre + new Vector3(MathF.Cos(a1), MathF.Sin(a1), -0.01f) * 0.4f, Vector3.UnitZ, Vector2.Zero, low);
+                var q0 = b.AddVertex(centre + new Vector3(MathF.Cos(a0), MathF.Sin(a0), -0.005f) * 0.13f, Vector3.UnitZ, Vector2.Zero, halo);
+                var q1 = b.AddVertex(centre + new Vector3(MathF.Cos(a1), MathF.Sin(a1), -0.005f) * 0.13f, Vector3.UnitZ, Vector2.Zero, halo);
+                b.AddTriangle(q0, h0, h1).AddTriangle(q0, h1, q1);
             }
             var g0 = b.AddVertex(new Vector3(-6, 0.8f, zs + 0.2f), Vector3.UnitZ, Vector2.Zero, trees);
             var g1 = b.AddVertex(new Vector3(8, 0.8f, zs + 0.2f), Vector3.UnitZ, Vector2.Zero, trees);
@@ -307,7 +328,7 @@ public static class ShowcaseScene
         {
             l.Type = LightType.Point;
             l.Color = new Vector3(1f, 0.62f, 0.3f);
-            l.Intensity = 0.55f;
+            l.Intensity = 1.0f;
             l.Range = 2.6f;
         });
     }
@@ -379,7 +400,7 @@ public static class ShowcaseScene
         {
             l.Type = LightType.Spot;
             l.Color = new Vector3(0.25f, 0.42f, 1f);
-            l.Intensity = 20f;
+            l.Intensity = 60f;
             l.Range = 10f;
             l.SpotAngle = 22f;
         });
@@ -396,7 +417,7 @@ public static class ShowcaseScene
         {
             l.Type = LightType.Point;
             l.Color = new Vector3(1f, 0.72f, 0.42f);
-            l.Intensity = 1.1f;
+            l.Intensity = 2.1f;
             l.Range = 3.2f;
         });
     }
