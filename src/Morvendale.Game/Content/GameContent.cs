@@ -1,4 +1,5 @@
 using Morvendale.Engine;
+using Morvendale.Game.Content.Scenes.Endings;
 using Morvendale.Game.Content.Scenes.Enemies;
 using Morvendale.Game.Content.Scenes.Playground;
 using Morvendale.Game.Content.Scenes.Showcase;
@@ -29,5 +30,7 @@ public static class GameContent
         LevelScreen.Register(runtime.Templates);
         BulletTemplate.Register(runtime.Templates);
         EnemyTemplates.Register(runtime.Templates);
+        WorldTemplates.Register(runtime.Templates);
+        StandInEndings.Register(runtime);
     }
 }
