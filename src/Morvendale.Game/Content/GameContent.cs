@@ -27,5 +27,6 @@ public static class GameContent
         LevelScreen.Register(runtime.Templates);
         BulletTemplate.Register(runtime.Templates);
         EnemyTemplates.Register(runtime.Templates);
+        SafeZonePanel.Register(runtime.Templates);
     }
 }
