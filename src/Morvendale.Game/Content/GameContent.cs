@@ -1,4 +1,6 @@
 using Morvendale.Engine;
+using Morvendale.Game.Content.Scenes.Endings;
+using Morvendale.Game.Content.Scenes.Enemies;
 using Morvendale.Game.Content.Scenes.Playground;
 using Morvendale.Game.Content.Scenes.Showcase;
 using Morvendale.Game.Content.Scenes.UiKit;
@@ -22,11 +24,14 @@ public static class GameContent
         ShowcaseScene.Register(runtime);
         PlaygroundScene.Register(runtime);
         UiKitScene.Register(runtime);
+        OldCoupleScene.Register(runtime);
         ScreenElementTemplates.Register(runtime.Templates);
         PlayerTemplate.Register(runtime.Templates);
         LevelScreen.Register(runtime.Templates);
         BulletTemplate.Register(runtime.Templates);
         EnemyTemplates.Register(runtime.Templates);
+        WorldTemplates.Register(runtime.Templates);
+        StandInEndings.Register(runtime);
         SafeZonePanel.Register(runtime.Templates);
     }
 }

@@ -217,7 +217,8 @@ public sealed class HumanAnimator : Component
                 p.ShoulderL = new Vector3(20f, 0, -25f);
                 p.Spine.X += lean;
                 p.Spine.Y = twist;
-                p.Neck.X -= lean * 0.6f;
+                // Eyes on the victim while she swings.
+                p.Neck.X += 14f - lean * 0.6f;
                 p.HipL.X = 18f;
                 p.KneeL.X = -20f;
                 p.HipR.X = -12f;

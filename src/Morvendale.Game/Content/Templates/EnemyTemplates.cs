@@ -74,7 +74,7 @@ public static class EnemyTemplates
         });
         EnemyModels.Granny(s, root.Transform, anim);
         // The camera looks up at her from where the player stands, a little below her eyes.
-        KillCamera(s, root, "CameraGrandMA", new Vector3(0.05f, 1.38f, -0.62f), pitch: 10f);
+        KillCamera(s, root, "CameraGrandMA", new Vector3(0.05f, 1.45f, -1.0f), pitch: 4f);
         root.AddComponent<HumanMa>(m => m.Anim = anim);
         return root;
     }
@@ -91,7 +91,7 @@ public static class EnemyTemplates
             a.CarryElbow = 55f;
         });
         EnemyModels.Grandpa(s, root.Transform, anim);
-        KillCamera(s, root, "CameraGrandPA", new Vector3(0.05f, 1.45f, -0.7f), pitch: 14f);
+        KillCamera(s, root, "CameraGrandPA", new Vector3(0.05f, 1.6f, -1.05f), pitch: 2f);
         root.AddComponent<HumanPa>(m => m.Anim = anim);
         return root;
     }

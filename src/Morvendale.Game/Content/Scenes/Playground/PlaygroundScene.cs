@@ -194,7 +194,7 @@ public static class PlaygroundScene
             bulb.AddComponent<Light>(l =>
             {
                 l.Color = new Vector3(1f, 0.86f, 0.66f);
-                l.Intensity = 2.4f;
+                l.Intensity = 3f;
                 l.Range = 10f;
             });
         }
