@@ -32,5 +32,6 @@ public static class GameContent
         EnemyTemplates.Register(runtime.Templates);
         WorldTemplates.Register(runtime.Templates);
         StandInEndings.Register(runtime);
+        SafeZonePanel.Register(runtime.Templates);
     }
 }

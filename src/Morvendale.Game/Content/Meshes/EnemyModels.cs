@@ -36,10 +36,10 @@ public static class EnemyModels
         float HeadRadius);
 
     public static readonly Build GrannyBuild = new("granny", Thigh: 0.4f, Shin: 0.4f, HipWidth: 0.085f, Torso: 0.5f, ShoulderWidth: 0.18f,
-        UpperArm: 0.28f, Forearm: 0.27f, HeadRadius: 0.105f);
+        UpperArm: 0.26f, Forearm: 0.23f, HeadRadius: 0.105f);
 
     public static readonly Build GrandpaBuild = new("grandpa", Thigh: 0.45f, Shin: 0.45f, HipWidth: 0.11f, Torso: 0.58f, ShoulderWidth: 0.25f,
-        UpperArm: 0.31f, Forearm: 0.29f, HeadRadius: 0.12f);
+        UpperArm: 0.3f, Forearm: 0.27f, HeadRadius: 0.13f);
 
     /// <summary>Build the granny's figure under <paramref name="root"/> and hand the joints to its animator.</summary>
     public static void Granny(Scene s, Transform root, HumanAnimator animator)
@@ -251,7 +251,7 @@ public static class EnemyModels
             m.Capsule(thick * 0.8f, b.Forearm + thick * 0.8f, 10, 3, Matrix4x4.CreateTranslation(0, -b.Forearm / 2, 0), Rgba.Multiply(skin, Rgba.FromHex(0xE0E0E0)));
             // Cuff, then a bony hand with the fingers curled.
             m.Cylinder(thick * 0.95f, 0.07f, 10, Matrix4x4.CreateTranslation(0, -0.06f, 0), sleeve);
-            m.Box(new Vector3(thick * 1.4f, thick * 2.2f, thick * 1.2f), Matrix4x4.CreateTranslation(0, -b.Forearm - thick * 0.9f, 0), skin);
+            m.Sphere(thick * 0.75f, 10, 6, Matrix4x4.CreateScale(0.8f, 1.5f, 1.1f) * Matrix4x4.CreateTranslation(0, -b.Forearm - thick * 0.6f, 0), Rgba.Multiply(skin, Rgba.FromHex(0xC8C0B8)));
         });
     }
 

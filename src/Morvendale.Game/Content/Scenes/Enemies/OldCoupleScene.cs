@@ -123,8 +123,8 @@ public static class OldCoupleScene
         bulb.AddComponent<Light>(l =>
         {
             l.Color = new Vector3(1f, 0.75f, 0.48f);
-            l.Intensity = 1.6f;
-            l.Range = 6f;
+            l.Intensity = 2.6f;
+            l.Range = 7f;
         });
         // A little cold light from the door behind the player, so faces turned toward him show.
         var door = s.Create("Door light");
@@ -134,8 +134,8 @@ public static class OldCoupleScene
         {
             l.Type = LightType.Spot;
             l.Color = new Vector3(0.55f, 0.65f, 0.9f);
-            l.Intensity = 1.2f;
-            l.Range = 8f;
+            l.Intensity = 2.2f;
+            l.Range = 9f;
             l.SpotAngle = 55f;
         });
     }
