@@ -18,6 +18,7 @@ public static class GameApp
 
     public static int Run(string[] args)
     {
+        HoldOption.Register();
         var (options, error) = AppOptions.Parse(args);
         if (options is null)
         {
@@ -56,6 +57,7 @@ public static class GameApp
         }
         runtime.Log.EchoToConsole();
         UsePlatformServices(runtime, options);
+        HoldOption.Attach(runtime, options);
         // Every run goes through the boot scene, which reads the progress file and then opens the scene asked for.
         BootScene.Register(runtime, scene);
         return options.Headless

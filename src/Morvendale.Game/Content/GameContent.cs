@@ -1,4 +1,7 @@
 using Morvendale.Engine;
+using Morvendale.Game.Content.Scenes.Endings;
+using Morvendale.Game.Content.Scenes.Enemies;
+using Morvendale.Game.Content.Scenes.Playground;
 using Morvendale.Game.Content.Scenes.Showcase;
 using Morvendale.Game.Content.Scenes.UiKit;
 using Morvendale.Game.Content.Templates;
@@ -19,11 +22,16 @@ public static class GameContent
         BootScene.Register(runtime);
         runtime.Scenes.Register("empty", static scene => scene.Create("Empty"));
         ShowcaseScene.Register(runtime);
+        PlaygroundScene.Register(runtime);
         UiKitScene.Register(runtime);
+        OldCoupleScene.Register(runtime);
         ScreenElementTemplates.Register(runtime.Templates);
         PlayerTemplate.Register(runtime.Templates);
         LevelScreen.Register(runtime.Templates);
         BulletTemplate.Register(runtime.Templates);
         EnemyTemplates.Register(runtime.Templates);
+        WorldTemplates.Register(runtime.Templates);
+        StandInEndings.Register(runtime);
+        SafeZonePanel.Register(runtime.Templates);
     }
 }

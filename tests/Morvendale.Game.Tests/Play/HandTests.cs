@@ -30,7 +30,7 @@ public sealed class HandTests : IDisposable
             Items.Place(s, "KeyRed", new Vector3(-1, 0, -1));
         });
         // Facing +X: a drop offset along the world's x axis must not turn with the player.
-        _play.Player.Transform.Rotation = Axes.FromEuler(0, -90, 0);
+        _play.Face(-90f);
         _play.Tap(firstObject);
         Assert.True(_play.Shown(ItemTable.Find(first)!.HandModel));
 
@@ -39,6 +39,7 @@ public sealed class HandTests : IDisposable
         Assert.True(_play.Shown(firstObject));
         var landed = _play.Object(firstObject).Transform.Position;
         Assert.True(Vector3.Distance(DropPoint + new Vector3(x, y, z), landed) < 1e-4f, $"landed at {landed}");
+        Assert.True(DropPoint.X > 0.5f, "the drop point is in front of a player facing +X");
         Assert.True(_play.Shown("FPS_keyRed"));
         Assert.False(_play.Shown(ItemTable.Find(first)!.HandModel));
         Assert.False(_play.Shown("IcoShoot"));

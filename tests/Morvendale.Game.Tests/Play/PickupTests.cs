@@ -26,6 +26,9 @@ public sealed class PickupTests : IDisposable
     public void A_short_tap_within_reach_takes_the_item(string item, string worldObject, float distance, float hold, bool taken)
     {
         _play.Load(s => Items.Place(s, item, Ahead(distance)));
+        // Measure from where the body stands once it has settled on the floor.
+        _play.Host.RunFrames(3);
+        _play.Object(worldObject).Transform.Position = _play.Player.Transform.Position + new Vector3(0, 0, -distance);
 
         _play.Tap(worldObject, hold);
 

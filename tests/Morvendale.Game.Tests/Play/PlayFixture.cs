@@ -7,6 +7,7 @@ using Morvendale.Engine.Services;
 using Morvendale.Game.Content;
 using Morvendale.Game.Content.Templates;
 using Morvendale.Game.Play;
+using Morvendale.Game.Player;
 using Morvendale.Game.State;
 
 namespace Morvendale.Game.Tests.Play;
@@ -73,6 +74,26 @@ public sealed class PlayFixture : IDisposable
 
     /// <summary>Put the player's feet at a point, the body's origin 0.9 above it.</summary>
     public void StandAt(Vector3 feet) => Player.Transform.Position = feet + new Vector3(0, 0.9f, 0);
+
+    /// <summary>Turn the player to a yaw (degrees, 0 faces -Z, 90 faces -X) and tip the view by a pitch (up positive), as the look would.</summary>
+    public void Face(float yaw, float pitch = 0f)
+    {
+        var look = Player.GetComponent<FirstPersonController>()!.m_MouseLook;
+        look.m_CharacterTargetRot = Axes.FromEuler(0, yaw, 0);
+        look.m_CameraTargetRot = Axes.FromEuler(pitch, 0, 0);
+        Player.Transform.LocalRotation = look.m_CharacterTargetRot;
+        Object("FirstPersonCharacter").Transform.LocalRotation = look.m_CameraTargetRot;
+    }
+
+    /// <summary>Turn the view so the screen centre looks straight at a point.</summary>
+    public void LookAt(Vector3 point)
+    {
+        var eye = Object("CameraFPS").Transform.Position;
+        var d = point - eye;
+        var yaw = MathF.Atan2(-d.X, -d.Z) * Axes.Rad2Deg;
+        var pitch = MathF.Atan2(d.Y, new Vector2(d.X, d.Z).Length()) * Axes.Rad2Deg;
+        Face(yaw, pitch);
+    }
 
     /// <summary>Tap a world object and let the hand take one frame to react.</summary>
     public void Tap(string objectName, float hold = 0.1f)

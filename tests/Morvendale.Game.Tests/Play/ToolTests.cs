@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvendale.Engine.Interface;
 using Morvendale.Game.Content.Templates;
 using Morvendale.Game.Play;
 using Morvendale.Game.State;
@@ -91,6 +92,57 @@ public sealed class ToolTests : IDisposable
         Assert.Equal(2, _play.Count("Sound/SoundDrink"));
         _play.Host.RunSeconds(57f);
         Assert.Equal(2f, VariblesGlobal.EnergySpeed);
+    }
+
+    [Fact]
+    public void A_press_on_the_drop_button_over_a_key_drops_and_takes_nothing()
+    {
+        _play.Load(s => Items.Place(s, "Axe", new Vector3(0.5f, 0, -1.5f)));
+        _play.Tap("gm_axe");
+        var input = _play.Runtime.Input;
+        var button = _play.Object("IcoDropDown").GetComponent<RectTransform>()!.GetCanvasRect().Center;
+        var pixel = InterfaceLayout.CanvasToScreen(button, input.ScreenSize);
+        var ray = _play.Object("CameraFPS").GetComponent<Engine.Rendering.Camera>()!.ScreenPointToRay(pixel, input.ScreenSize);
+        var key = Items.Place(_play.Scene, "KeyDark", ray.GetPoint(1.5f));
+        _play.Host.Step();
+        Assert.Same(key, _play.Runtime.PickWorldObject(_play.Scene, pixel));
+
+        _play.Host.TapScreen(pixel);
+        _play.Host.Step();
+        Assert.Equal("", VariblesGlobal.SelectObject);
+        Assert.True(_play.Shown("gm_KeyDark"));
+        Assert.True(_play.Shown("gm_axe"));
+
+        // With empty hands the button is gone; the same tap now reaches the key through the look field.
+        _play.Host.TapScreen(pixel);
+        _play.Host.Step();
+        Assert.Equal("KeyDark", VariblesGlobal.SelectObject);
+    }
+
+    private void Press(Engine.Input.Key key)
+    {
+        _play.Runtime.Input.SetKey(key, true);
+        _play.Host.Step();
+        _play.Runtime.Input.SetKey(key, false);
+        _play.Host.RunFrames(2);
+    }
+
+    [Fact]
+    public void A_key_presses_its_button_only_while_the_button_is_on_screen()
+    {
+        _play.Load(s => Items.Place(s, "Axe", new Vector3(0.5f, 0, -1.5f)));
+
+        // No stun gun carried: the shoot button is hidden, so F does not even say there are no charges.
+        Press(Engine.Input.Key.F);
+        Assert.Null(_play.Hint);
+        Press(Engine.Input.Key.G);
+        Assert.Equal(0, _play.Count("Sound/SoundPut"));
+
+        _play.Tap("gm_axe");
+        Press(Engine.Input.Key.G);
+        Assert.Equal("", VariblesGlobal.SelectObject);
+        Assert.True(_play.Shown("gm_axe"));
+        Assert.Equal(2, _play.Count("Sound/SoundPut"));
     }
 
     [Fact]

@@ -121,15 +121,15 @@ public static class PlayerTemplate
         ["Knife"] = (Vector3.Zero, Vector3.Zero),
         ["wrench01"] = (Vector3.Zero, new(0, 0, 90)),
         ["Kusachki"] = (new(0, 0, 0.03f), new(0, 0, 90)),
-        ["Wood"] = (new(0.1f, 0.02f, -0.05f), new(0, 90, 0)),
+        ["Wood"] = (new(0.05f, 0.03f, 0f), new(0, 90, 0)),
         ["Code"] = (new(0, 0.02f, -0.02f), new(60, 0, 35)),
         ["Molotok"] = (Vector3.Zero, Vector3.Zero),
-        ["wheel"] = (new(-0.12f, 0.14f, -0.08f), new(0, 0, -70)),
-        ["jerrycan"] = (new(-0.02f, 0.03f, 0), new(0, 0, -70)),
+        ["wheel"] = (new(-0.2f, 0.15f, -0.4f), Vector3.Zero),
+        ["jerrycan"] = (new(0f, 0.3f, -0.15f), new(0, 20, 0)),
         ["keycar"] = (new(0, 0.005f, -0.03f), new(10, 0, 0)),
         ["canoePaddle"] = (new(0, 0, 0.3f), new(-20, 0, 0)),
-        ["map"] = (new(-0.1f, 0.06f, -0.1f), new(55, 0, -70)),
-        ["meat"] = (new(0, 0.02f, 0), new(0, 0, -70)),
+        ["map"] = (new(-0.12f, 0.12f, -0.1f), new(55, 0, 0)),
+        ["meat"] = (new(-0.02f, 0.05f, -0.05f), new(0, 30, 0)),
     };
 
     private static void BuildHand(Scene s, Transform view)
