@@ -4,6 +4,7 @@ using Morvendale.Game.Content.Scenes.Enemies;
 using Morvendale.Game.Content.Scenes.Playground;
 using Morvendale.Game.Content.Scenes.Showcase;
 using Morvendale.Game.Content.Scenes.TestHouse;
+using Morvendale.Game.Content.Scenes.TestYard;
 using Morvendale.Game.Content.Scenes.UiKit;
 using Morvendale.Game.Content.Templates;
 
@@ -34,6 +35,7 @@ public static class GameContent
         EnemyTemplates.Register(runtime.Templates);
         WorldTemplates.Register(runtime.Templates);
         StandInEndings.Register(runtime);
+        TestYardScene.Register(runtime);
         SafeZonePanel.Register(runtime.Templates);
     }
 }

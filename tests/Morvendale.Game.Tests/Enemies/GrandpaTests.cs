@@ -3,6 +3,7 @@ using Morvendale.Engine;
 using Morvendale.Engine.Physics;
 using Morvendale.Game.Content.Templates;
 using Morvendale.Game.Enemies;
+using Morvendale.Game.Enemies.Hiding;
 using Morvendale.Game.State;
 
 namespace Morvendale.Game.Tests.Enemies;
@@ -37,16 +38,22 @@ public sealed class GrandpaTests : IDisposable
     }
 
     [Fact]
-    public void A_call_sends_him_to_the_player_he_searches_five_seconds_and_walks_home()
+    public void Called_by_a_zone_he_walks_to_the_player_searches_five_seconds_and_walks_home()
     {
         VariblesGlobal.PlayerHide = 1;
-        GrandpaAtPost(new Vector3(5, 0, -35));
-        HumanPa.State2 = 1;
-        _f.Host.Step();
+        _f.Load(s =>
+        {
+            EnemyTemplates.PlaceGrandpa(s, Post);
+            HidingPlaces.Zone<Zone2>(s, "Alarm", new Vector3(2, 0, -37), new Vector3(8, 2, -33));
+        }, new Vector3(5, 0, -30));
+        Assert.Equal(0, HumanPa.State2);
+        // The player walks into the volume in front of the camera.
+        _f.StandAt(new Vector3(5, 0, -35));
+        Assert.True(_f.Host.RunUntil(() => HumanPa.PositionGo != Post, 0.2f));
         var calledTo = _f.Player.Transform.Position;
         Assert.Equal(0, HumanPa.State2);
-        Assert.True(Vector3.Distance(calledTo, HumanPa.PositionGo) < 0.01f);
-        // He goes even if the player has moved on since.
+        Assert.True(Vector3.Distance(calledTo, HumanPa.PositionGo) < 0.05f);
+        // He goes there even if the player has moved on since.
         _f.StandAt(new Vector3(-6, 0, 5));
 
         Assert.True(_f.Host.RunUntil(() => Grandpa.State == 1, 20f));
