@@ -19,6 +19,7 @@ public static class GameApp
     public static int Run(string[] args)
     {
         HoldOption.Register();
+        HideOption.Register();
         var (options, error) = AppOptions.Parse(args);
         if (options is null)
         {
@@ -58,6 +59,7 @@ public static class GameApp
         runtime.Log.EchoToConsole();
         UsePlatformServices(runtime, options);
         HoldOption.Attach(runtime, options);
+        HideOption.Attach(runtime, options);
         // Every run goes through the boot scene, which reads the progress file and then opens the scene asked for.
         BootScene.Register(runtime, scene);
         return options.Headless
