@@ -20,6 +20,7 @@ public static class GameApp
     {
         HoldOption.Register();
         BotOption.Register();
+        HideOption.Register();
         var (options, error) = AppOptions.Parse(args);
         if (options is null)
         {
@@ -65,6 +66,7 @@ public static class GameApp
         UsePlatformServices(runtime, options);
         HoldOption.Attach(runtime, options);
         BotOption.ApplyMode(options);
+        HideOption.Attach(runtime, options);
         // Every run goes through the boot scene, which reads the progress file and then opens the scene asked for.
         BootScene.Register(runtime, scene);
         var bot = BotOption.Create(runtime, options, scene);
