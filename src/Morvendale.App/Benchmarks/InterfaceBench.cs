@@ -19,12 +19,17 @@ public sealed class InterfaceBench : IBench
     public void Run(BenchContext ctx)
     {
         var stats = new List<InterfaceStats>(Warmup + Samples);
+        var frames = new List<FrameSample>(Warmup + Samples);
         var runtime = GameApp.CreateGameRuntime(new AppOptions());
         var code = DesktopHost.Run(runtime, UiKitScene.Name, new DesktopOptions
         {
             Frames = Warmup + Samples,
             VSync = false,
-            FrameObserver = _ => stats.Add(InterfaceRenderer.Stats),
+            FrameObserver = f =>
+            {
+                stats.Add(InterfaceRenderer.Stats);
+                frames.Add(f);
+            },
         });
         if (code != DesktopHost.ExitOk || stats.Count < Warmup + Samples)
         {
@@ -39,6 +44,7 @@ public sealed class InterfaceBench : IBench
         ctx.Report("glyphs", steady[^1].Glyphs, "glyphs");
         ctx.Report("bytes_per_frame", steady.Average(s => (double)s.AllocatedBytes), "bytes");
         ctx.Report("allocating_frames", steady.Count(s => s.AllocatedBytes > 0), "frames");
+        ctx.Report("whole_frame_bytes", frames.GetRange(Warmup, Samples).Average(f => (double)f.AllocatedBytes), "bytes");
         ctx.Report("layout_builds_steady", steady[^1].LayoutBuilds - steady[0].LayoutBuilds, "builds");
 
         // Laying out one long wrapped text, the cost each time a text changes.

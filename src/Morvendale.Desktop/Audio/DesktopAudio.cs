@@ -88,7 +88,9 @@ public static unsafe class DesktopAudio
             _scene = scene;
         }
         var volume = Math.Clamp(scene.Runtime.Services.Preferences.GetFloat(VolumeKey, 1f), 0f, 1f);
+        // Without a camera (a menu drawn only in the interface) there is nobody to place sounds around: all play flat.
         var cam = Camera.Active(scene);
+        var spatial = cam is not null;
         var listener = cam?.Transform.Position ?? Vector3.Zero;
         var right = cam?.Transform.Right ?? Vector3.UnitX;
 
@@ -109,7 +111,7 @@ public static unsafe class DesktopAudio
                 if (source.IsPlaying) StartVoice(source, mirror);
             }
             else if (!source.IsPlaying) StopVoice(mirror);
-            if (mirror.OneShot is not null || mirror.Loop is not null) Mix(source, mirror, volume, listener, right);
+            if (mirror.OneShot is not null || mirror.Loop is not null) Mix(source, mirror, volume, spatial, listener, right);
         }
 
         // Sources that were switched off or removed since the last frame.
@@ -232,11 +234,11 @@ public static unsafe class DesktopAudio
         foreach (var l in Loops) Release(l);
     }
 
-    private static void Mix(AudioSource source, Mirror mirror, float master, Vector3 listener, Vector3 right)
+    private static void Mix(AudioSource source, Mirror mirror, float master, bool spatial, Vector3 listener, Vector3 right)
     {
         var gain = source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f) * master;
         var side = 0f;
-        if (source.Spatial)
+        if (source.Spatial && spatial)
         {
             var offset = source.Transform.Position - listener;
             gain *= SpatialMix.Gain(offset.Length(), source.MinDistance, source.MaxDistance);

@@ -21,6 +21,7 @@ public static class DesktopInput
     public const float StickDeadZone = 0.15f;
 
     private const int GamepadIndex = 0;
+    private const int PadPointer = 9;
 
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyTable =
     [
@@ -43,7 +44,7 @@ public static class DesktopInput
         (Key.GamepadB, Key.Q, GamepadButton.RightFaceRight),
         (Key.GamepadX, Key.F, GamepadButton.RightFaceLeft),
         (Key.GamepadY, Key.E, GamepadButton.RightFaceUp),
-        (Key.GamepadLeftShoulder, Key.G, GamepadButton.LeftTrigger1),
+        (Key.GamepadLeftShoulder, Key.C, GamepadButton.LeftTrigger1),
         (Key.GamepadRightShoulder, Key.G, GamepadButton.RightTrigger1),
         (Key.GamepadStart, Key.Escape, GamepadButton.MiddleRight),
     ];
@@ -119,6 +120,12 @@ public static class DesktopInput
                 _swallowRelease = true;
                 input.CursorLocked = true;
             }
+        }
+        // The right trigger taps what the crosshair points at, as the left mouse button does with a taken cursor.
+        if (_locked && Raylib.IsGamepadAvailable(GamepadIndex))
+        {
+            if (Raylib.IsGamepadButtonPressed(GamepadIndex, GamepadButton.RightTrigger2)) input.PointerDown(centre, PadPointer);
+            if (Raylib.IsGamepadButtonReleased(GamepadIndex, GamepadButton.RightTrigger2)) input.PointerUp(centre, PadPointer);
         }
         if (Raylib.IsMouseButtonReleased(MouseButton.Left))
         {

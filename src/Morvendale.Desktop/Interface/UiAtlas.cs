@@ -21,6 +21,7 @@ internal static class UiAtlas
     private static readonly Dictionary<string, int> CellOf = new(StringComparer.Ordinal);
     private static RenderTexture2D _target;
     private static int _discCell;
+    private static bool _failed;
 
     public static bool IsBuilt { get; private set; }
     public static Texture2D Texture => _target.Texture;
@@ -30,9 +31,14 @@ internal static class UiAtlas
     /// <summary>Draw the atlas (once, on the first interface frame; it needs the window's GL context).</summary>
     public static void Build()
     {
-        if (IsBuilt) return;
+        if (IsBuilt || _failed) return;
         _target = Raylib.LoadRenderTexture(Size, Size);
-        if (!Raylib.IsRenderTextureValid(_target)) return;
+        if (!Raylib.IsRenderTextureValid(_target))
+        {
+            // Drawn straight with raylib's shapes then (jagged, but all there).
+            _failed = true;
+            return;
+        }
         Raylib.BeginTextureMode(_target);
         // White with no alpha, so edges filtered against the background stay white instead of going grey.
         Raylib.ClearBackground(new Color(255, 255, 255, 0));

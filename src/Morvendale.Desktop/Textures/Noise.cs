@@ -13,13 +13,13 @@ namespace Morvendale.Desktop.Textures;
 /// <remarks>Gradient rather than value noise: value noise at a few cells a metre shows its square lattice.</remarks>
 public static class Noise
 {
-    /// <summary>Scales raw gradient noise (about ±0.7) to spread over 0..1 like a uniform draw would.</summary>
+    /// <summary>Scales raw gradient noise (within about ±0.7) so a single octave spans about 0..1.</summary>
     internal const float Spread = 0.9f;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static uint Hash(int x, int y, int seed)
     {
-        // Two multiply-xorshift rounds: plenty for texture noise and cheap, as it runs millions of times a texture.
+        // A short multiply-xorshift mix: plenty for texture noise, and cheap enough to run for every lattice point.
         var h = (uint)x * 0x27D4EB2Du ^ (uint)y * 0x165667B1u ^ (uint)seed * 0x9E3779B1u;
         h ^= h >> 15;
         h *= 0x2C1B3C6Du;
@@ -178,6 +178,54 @@ public sealed class NoiseField
     public float Ridge(float u, float v) => 1f - MathF.Abs(this[u, v] * 2f - 1f);
 
     /// <summary>
+    /// The field along one row at height <paramref name="v"/>, at the centres of <c>row.Length</c> equal steps across.
+    /// Walking a row lets each lattice cell's corner gradients be loaded once for all the samples inside it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal void SampleRow(float v, Span<float> row)
+    {
+        row.Clear();
+        var width = row.Length;
+        foreach (ref readonly var oct in _octaves.AsSpan())
+        {
+            var y = v * oct.Py;
+            var iy = Noise.FloorToInt(y);
+            var ty = y - iy;
+            var sy = Noise.Fade(ty);
+            var r0 = Noise.Wrap(iy, oct.Py) * oct.Stride;
+            var r1 = r0 + oct.Stride;
+            var g = oct.Gradients;
+            var step = (float)oct.Px / width;
+            var weight = oct.Weight * Noise.Spread;
+            var cell = -1;
+            float g00x = 0, g10x = 0, g01x = 0, g11x = 0, ay = 0, by = 0, cy = 0, dy = 0;
+            for (var x = 0; x < width; x++)
+            {
+                var lx = (x + 0.5f) * step;
+                var ix = (int)lx;
+                if (ix != cell)
+                {
+                    cell = ix;
+                    (g00x, ay) = (g[r0 + ix].X, g[r0 + ix].Y * ty);
+                    (g10x, by) = (g[r0 + ix + 1].X, g[r0 + ix + 1].Y * ty);
+                    (g01x, cy) = (g[r1 + ix].X, g[r1 + ix].Y * (ty - 1f));
+                    (g11x, dy) = (g[r1 + ix + 1].X, g[r1 + ix + 1].Y * (ty - 1f));
+                }
+                var tx = lx - ix;
+                var sx = Noise.Fade(tx);
+                var a = g00x * tx + ay;
+                var b = g10x * (tx - 1f) + by;
+                var c = g01x * tx + cy;
+                var d = g11x * (tx - 1f) + dy;
+                var top = a + (b - a) * sx;
+                row[x] += weight * (top + (c + (d - c) * sx - top) * sy);
+            }
+        }
+        // Each octave is centred on 0.5 and the weights add up to one.
+        for (var x = 0; x < width; x++) row[x] += 0.5f;
+    }
+
+    /// <summary>
     /// Samples the field once onto a grid fine enough for its finest octave (four samples a cell, at most one per
     /// texel of a <paramref name="textureSize"/> texture), for painters that read it at every pixel.
     /// </summary>
@@ -206,8 +254,7 @@ public sealed class NoiseGrid
         _cells = new float[_stride * (height + 1)];
         for (var y = 0; y < height; y++)
         {
-            var v = (y + 0.5f) / height;
-            for (var x = 0; x < width; x++) _cells[y * _stride + x] = field[(x + 0.5f) / width, v];
+            field.SampleRow((y + 0.5f) / height, _cells.AsSpan(y * _stride, width));
             _cells[y * _stride + width] = _cells[y * _stride];
         }
         Array.Copy(_cells, 0, _cells, height * _stride, _stride);

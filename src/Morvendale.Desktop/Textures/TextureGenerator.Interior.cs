@@ -65,7 +65,7 @@ public static partial class TextureGenerator
             col = Mix(col, late * 0.5f, knot * 0.8f);
             col *= 0.92f + 0.16f * (tone[u, v] - 0.5f);
             // Old spills soaked in dark; scratches show paler wood.
-            col *= 1f - 0.3f * Smooth(0.6f, 0.74f, spillField[u, v]);
+            col *= 1f - 0.2f * Smooth(0.62f, 0.76f, spillField[u, v]);
             col = Mix(col, weathered * 1.1f, Smooth(0.965f, 0.99f, scratchField.Ridge(u, v)) * 0.5f);
 
             // Gaps between boards (about 5 mm) and tight butt joints; dirt packs into both.

@@ -41,9 +41,10 @@ public static partial class TextureGenerator
             col *= underlap ? 0.38f : 0.5f + 0.5f * Smooth(0f, 0.45f, fv);
             var slit = Smooth(0.0045f, 0.0025f, MathF.Min(fu, 1f - fu) * tabWidth);
             col = Mix(col, Hex(0x1E1C1A), slit * 0.9f);
+            // Crusts of pale lichen on a few tabs, ragged rather than round.
             var spot = lichen.Sample(u, v, withBorder: false);
-            var patch = Smooth(0.2f, 0.12f, spot.Distance / (0.4f + spot.Rand(1))) * (spot.Rand(2) < 0.3f ? 1f : 0f);
-            col = Mix(col, Hex(0xB5B29A), patch * 0.55f);
+            var patch = Smooth(0.22f, 0.1f, spot.Distance / (0.3f + spot.Rand(1)) + (ragged[u, v] - 0.5f) * 0.5f) * (spot.Rand(2) < 0.12f ? 1f : 0f);
+            col = Mix(col, Hex(0xABA890), patch * 0.5f);
             return (col, (0.2f + 0.8f * fv) * (1f - slit));
         }
 
@@ -105,20 +106,21 @@ public static partial class TextureGenerator
         c.Relief(0.15f);
     }
 
-    /// <summary>Trodden earth: mottled brown-grey, damp dark patches, dried cracks, pebbles and grit.</summary>
+    /// <summary>Trodden earth: mottled brown-grey, damp dark patches, dried cracks, half-buried pebbles and grit.</summary>
     private static void Dirt(Canvas c)
     {
         var earth = Hex(0x7D6A56);
-        var pebbleBase = Hex(0x9A9284);
+        var pebbleBase = Hex(0x8E8678);
         var m1Field = new NoiseField(4, 5, 121).Bake(c.Size);
         var m2Field = new NoiseField(16, 3, 122).Bake(c.Size);
         var greyField = new NoiseField(3, 3, 123).Bake(c.Size);
         var dampField = new NoiseField(3, 4, 124).Bake(c.Size);
-        var crackField = new NoiseField(6, 4, 125).Bake(c.Size);
+        var crackField = new NoiseField(5, 4, 125).Bake(c.Size);
+        var crackZone = new NoiseField(2, 3, 120).Bake(c.Size);
         var speck = new NoiseField(256, 1, 126).Bake(c.Size);
-        var stones = new CellField(20, 20, 127, 0.9f);
-        var outline = new NoiseField(64, 2, 128).Bake(c.Size);
-        var gritCells = new CellField(72, 72, 129);
+        var stones = new CellField(14, 14, 127, 0.9f);
+        var outline = new NoiseField(48, 2, 128).Bake(c.Size);
+        var gritField = new NoiseField(96, 2, 129).Bake(c.Size);
         c.Paint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (u, v) =>
         {
             var m1 = m1Field[u, v];
@@ -127,26 +129,26 @@ public static partial class TextureGenerator
             col = Mix(col, Hex(0x7A766E), Smooth(0.4f, 0.7f, greyField[u, v]) * 0.4f);
             var damp = Smooth(0.6f, 0.72f, dampField[u, v]);
             col = Mix(col, col * new Vector3(0.62f, 0.6f, 0.62f), damp);
-            var crack = Smooth(0.978f, 0.993f, crackField.Ridge(u, v)) * (1f - damp);
+            var crack = Smooth(0.985f, 0.996f, crackField.Ridge(u, v)) * (1f - damp) * Smooth(0.45f, 0.6f, crackZone[u, v]);
             col *= 1f - 0.4f * crack;
             col *= 0.9f + 0.2f * speck[u, v];
-            var height = 0.3f * m2 - 0.5f * crack;
+            // Grit: specks of lighter and darker sand.
+            var grit = gritField[u, v];
+            col *= 1f + 0.25f * (Smooth(0.66f, 0.74f, grit) - Smooth(0.34f, 0.26f, grit));
+            var height = 0.3f * m2 - 0.5f * crack + 0.1f * grit;
 
+            // A pebble in one cell of three, sunk into the earth so only its crown shows.
             var stone = stones.Sample(u, v, withBorder: false);
-            var radius = 0.12f + 0.22f * stone.Rand(1);
-            var d = stone.Distance + (outline[u, v] - 0.5f) * 0.08f;
-            if (stone.Rand(2) < 0.55f && d < radius)
+            var radius = 0.1f + 0.25f * stone.Rand(1);
+            var d = stone.Distance + (outline[u, v] - 0.5f) * 0.12f;
+            if (stone.Rand(2) < 0.35f && d < radius)
             {
                 var dome = MathF.Sqrt(1f - d * d / (radius * radius));
-                var pebble = pebbleBase * (0.7f + 0.45f * stone.Rand(3)) * (0.85f + 0.2f * m2);
-                pebble *= Mix(Vector3.One, new Vector3(1.05f, 0.97f, 0.88f), stone.Rand(4));
-                col = Mix(col, Desaturate(pebble, 0.2f), Smooth(0f, 0.25f, dome));
-                height += dome * radius * 4f;
+                var pebble = pebbleBase * (0.75f + 0.4f * stone.Rand(3)) * (0.85f + 0.2f * m2);
+                pebble *= Mix(Vector3.One, new Vector3(1.06f, 0.97f, 0.86f), stone.Rand(4));
+                col = Mix(col, Mix(Desaturate(pebble, 0.2f), col, damp * 0.5f), Smooth(0f, 0.3f, dome));
+                height += dome * radius * 2f;
             }
-            var grit = gritCells.Sample(u, v, withBorder: false);
-            var g = Smooth(0.2f, 0.1f, grit.Distance / (0.4f + grit.Rand(1)));
-            col = Mix(col, col * (0.75f + 0.6f * grit.Rand(2)), g);
-            height += g * 0.2f;
             return (col, height * 0.01f);
         });
         c.Relief(0.5f);
@@ -186,16 +188,17 @@ public static partial class TextureGenerator
     private static void RustyMetal(Canvas c)
     {
         var steel = Hex(0x85898C);
-        var paint = Hex(0x6E7A72);
+        var paint = Hex(0x76776B);
+        var primer = Hex(0xA29C90);
         var rustDark = Hex(0x5A3624);
         var rustLight = Hex(0x9A6A48);
         var brushedField = new NoiseField(2, 160, 2, 141).Bake(c.Size);
         var tarnish = new NoiseField(6, 4, 142).Bake(c.Size);
-        var paintField = new NoiseField(4, 6, 143).Bake(c.Size);
+        var paintField = new NoiseField(4, 5, 143).Bake(c.Size);
         var paintTone = new NoiseField(24, 3, 144).Bake(c.Size);
         var dripField = new NoiseField(20, 2, 4, 145).Bake(c.Size);
-        var rustField = new NoiseField(5, 6, 146).Bake(c.Size);
-        var rustTone = new NoiseField(24, 4, 147).Bake(c.Size);
+        var rustField = new NoiseField(5, 5, 146).Bake(c.Size);
+        var rustTone = new NoiseField(24, 3, 147).Bake(c.Size);
         var rustGrain = new NoiseField(128, 2, 148).Bake(c.Size);
         var pitField = new NoiseField(128, 2, 149).Bake(c.Size);
         var flake = new NoiseField(64, 2, 150).Bake(c.Size);
@@ -217,12 +220,17 @@ public static partial class TextureGenerator
             var r = rustField[u, v] + 0.18f * (drip - 0.5f) + 0.25f * near + 0.2f * Smooth(0.04f, 0f, seam);
             var p = paintField[u, v] - 0.5f * Smooth(0.5f, 0.65f, r);
             var painted = Smooth(0.4f, 0.42f, p);
-            col = Mix(col, paint * (0.86f + 0.2f * paintTone[u, v]), painted);
-            col *= 1f - 0.25f * Smooth(0.012f, 0f, MathF.Abs(p - 0.41f));
+            // A rim of pale primer where the paint has chipped back, then the paint, chalky and faded in places.
+            col = Mix(col, primer * (0.9f + 0.2f * paintTone[u, v]), Smooth(0.37f, 0.39f, p) * 0.8f);
+            var faded = Smooth(0.35f, 0.75f, tarnish[v, u]);
+            col = Mix(col, Mix(paint, paint * 1.2f, faded) * (0.85f + 0.2f * paintTone[u, v]), painted);
+            col *= 1f - 0.3f * Smooth(0.01f, 0f, MathF.Abs(p - 0.405f));
 
+            // Rust is orange where it is fresh at the edges and dark, scaly brown where it has eaten deep.
             var rust = Smooth(0.55f, 0.66f, r);
-            var rustCol = Mix(rustDark, rustLight, rustTone[u, v] * 1.2f - 0.1f) * (0.8f + 0.35f * rustGrain[u, v]);
-            col = Mix(col, Desaturate(rustCol, 0.2f), rust);
+            var depth = Smooth(0.6f, 0.8f, r);
+            var rustCol = Mix(rustLight, rustDark, depth * 0.8f + (rustTone[u, v] - 0.5f) * 0.8f) * (0.78f + 0.4f * rustGrain[u, v]);
+            col = Mix(col, Desaturate(rustCol, 0.15f), rust);
             var pits = Smooth(0.7f, 0.78f, pitField[u, v]) * rust;
             col = Mix(col, Hex(0x3A2418), pits * 0.7f);
             // Rust-stained water has run down from above.

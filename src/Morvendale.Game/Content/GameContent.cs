@@ -1,7 +1,11 @@
 using Morvendale.Engine;
 using Morvendale.Game.Content.Scenes.Chapter1;
+using Morvendale.Game.Content.Scenes.Endings;
+using Morvendale.Game.Content.Scenes.Enemies;
 using Morvendale.Game.Content.Scenes.Playground;
 using Morvendale.Game.Content.Scenes.Showcase;
+using Morvendale.Game.Content.Scenes.TestHouse;
+using Morvendale.Game.Content.Scenes.TestYard;
 using Morvendale.Game.Content.Scenes.UiKit;
 using Morvendale.Game.Content.Templates;
 
@@ -23,11 +27,17 @@ public static class GameContent
         ShowcaseScene.Register(runtime);
         PlaygroundScene.Register(runtime);
         UiKitScene.Register(runtime);
+        OldCoupleScene.Register(runtime);
+        TestHouseScene.Register(runtime);
         Chapter1Scene.Register(runtime);
         ScreenElementTemplates.Register(runtime.Templates);
         PlayerTemplate.Register(runtime.Templates);
         LevelScreen.Register(runtime.Templates);
         BulletTemplate.Register(runtime.Templates);
         EnemyTemplates.Register(runtime.Templates);
+        WorldTemplates.Register(runtime.Templates);
+        StandInEndings.Register(runtime);
+        TestYardScene.Register(runtime);
+        SafeZonePanel.Register(runtime.Templates);
     }
 }

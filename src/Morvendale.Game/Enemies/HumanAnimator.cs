@@ -71,11 +71,11 @@ public sealed class HumanAnimator : Component
         if (state != _shown)
         {
             _from = _current;
+            // The collapse is slow and heavy, and so is getting up again; the swing starts at once.
+            _blendTime = state == 4 ? 0.7f : _shown == 4 ? 0.9f : state == 3 ? 0.12f : 0.3f;
             _shown = state;
             _stateTime = 0f;
             _blend = 0f;
-            // The collapse is slow and heavy; the swing starts at once.
-            _blendTime = state == 4 ? 0.7f : state == 3 ? 0.12f : 0.3f;
         }
         _stateTime += dt;
 
@@ -94,6 +94,8 @@ public sealed class HumanAnimator : Component
         if (_phase > MathF.Tau * 1000f) _phase -= MathF.Tau * 1000f;
 
         var target = PoseOf(state, Time.Time);
+        // Still drifting the last steps to a spot while already standing or searching: the legs keep walking.
+        if (state is 0 or 2 && _speed > 0.15f) Stride(ref target, MathF.Min(1f, _speed / 1.5f));
         _blend = MathF.Min(1f, _blend + (_blendTime > 0 ? dt / _blendTime : 1f));
         var t = _blend * _blend * (3f - 2f * _blend);
         _current = Pose.Lerp(_from, target, t);
@@ -153,23 +155,8 @@ public sealed class HumanAnimator : Component
                 break;
             }
             case 1: // walk
-            {
-                var s = MathF.Sin(_phase);
-                var c = MathF.Cos(_phase);
-                var amount = Math.Clamp(_speed / 1.5f, 0.35f, 1.2f);
-                p.HipL.X = 24f * s * amount;
-                p.HipR.X = -24f * s * amount;
-                // The knee folds while its leg swings through.
-                p.KneeL.X = -(8f + 30f * MathF.Max(0f, -c)) * amount;
-                p.KneeR.X = -(8f + 30f * MathF.Max(0f, c)) * amount;
-                p.ShoulderL.X += -18f * s * amount;
-                p.ShoulderR.X += 10f * s * amount;
-                p.Spine.Z = Sway * s;
-                p.Spine.Y = 4f * s * amount;
-                p.Neck.Y = -3f * s;
-                p.Drop = 0.025f * MathF.Abs(c) * amount;
+                Stride(ref p, Math.Clamp(_speed / 1.5f, 0.35f, 1.2f));
                 break;
-            }
             case 2: // search: bent lower, the head sweeping the room, the free hand reaching out
             {
                 var look = MathF.Sin(st * 1.15f);
@@ -187,17 +174,17 @@ public sealed class HumanAnimator : Component
             case 3: // attack: weapon raised high behind the head, then brought down hard
             {
                 float sh, el, lean, twist;
-                if (st < 0.55f)
+                if (st < 0.7f)
                 {
-                    var k = Smooth(st / 0.55f);
+                    var k = Smooth(st / 0.7f);
                     sh = Lerp(CarryShoulder, 195f, k);
                     el = Lerp(CarryElbow, 55f, k);
                     lean = Lerp(0f, 10f, k);
                     twist = Lerp(0f, -25f, k);
                 }
-                else if (st < 0.8f)
+                else if (st < 0.95f)
                 {
-                    var k = Smooth((st - 0.55f) / 0.25f);
+                    var k = Smooth((st - 0.7f) / 0.25f);
                     sh = Lerp(195f, 55f, k);
                     el = Lerp(55f, 5f, k);
                     lean = Lerp(10f, -28f, k);
@@ -206,7 +193,7 @@ public sealed class HumanAnimator : Component
                 else
                 {
                     // After the blow she looms over the body, breathing hard.
-                    var k = Smooth(MathF.Min(1f, (st - 0.8f) / 1.5f));
+                    var k = Smooth(MathF.Min(1f, (st - 0.95f) / 1.5f));
                     sh = Lerp(55f, 35f, k);
                     el = Lerp(5f, 20f, k);
                     lean = -28f + 4f * MathF.Sin(now * 4f);
@@ -217,7 +204,8 @@ public sealed class HumanAnimator : Component
                 p.ShoulderL = new Vector3(20f, 0, -25f);
                 p.Spine.X += lean;
                 p.Spine.Y = twist;
-                p.Neck.X -= lean * 0.6f;
+                // Eyes on the victim while she swings.
+                p.Neck.X += 14f - lean * 0.6f;
                 p.HipL.X = 18f;
                 p.KneeL.X = -20f;
                 p.HipR.X = -12f;
@@ -243,6 +231,24 @@ public sealed class HumanAnimator : Component
             }
         }
         return p;
+    }
+
+    /// <summary>The walk cycle over a pose: legs in opposition, arms against them, a sway and a bob, scaled by <paramref name="amount"/>.</summary>
+    private void Stride(ref Pose p, float amount)
+    {
+        var s = MathF.Sin(_phase);
+        var c = MathF.Cos(_phase);
+        p.HipL.X = 24f * s * amount;
+        p.HipR.X = -24f * s * amount;
+        // The knee folds while its leg swings through.
+        p.KneeL.X = -(8f + 30f * MathF.Max(0f, -c)) * amount;
+        p.KneeR.X = -(8f + 30f * MathF.Max(0f, c)) * amount;
+        p.ShoulderL.X += -18f * s * amount;
+        p.ShoulderR.X += 10f * s * amount;
+        p.Spine.Z = Sway * s;
+        p.Spine.Y += 4f * s * amount;
+        p.Neck.Y -= 3f * s;
+        p.Drop = 0.025f * MathF.Abs(c) * amount;
     }
 
     /// <summary>Mostly still, with a short jerk now and then.</summary>

@@ -32,6 +32,7 @@ public sealed class TimerManager : Component
     public override void Awake()
     {
         if (remainingTime is not null) remainingTime.Enabled = false;
+        Texts.Prepare((int)MathF.Ceiling(countdownMinutes * 60f));
     }
 
     /// <summary>Start counting down (the hand's first frame of play, or the end of an intro).</summary>
@@ -63,7 +64,7 @@ public sealed class TimerManager : Component
         {
             // The text only changes once a second, so only then is a new string made.
             _shownSeconds = secondsLeft;
-            if (remainingTime is not null) remainingTime.Text = Format(secondsLeft);
+            if (remainingTime is not null) remainingTime.Text = Texts.Get(secondsLeft);
         }
         if (secondsLeft <= 0)
         {
@@ -85,6 +86,31 @@ public sealed class TimerManager : Component
         var seconds = secondsLeft - minutes * 60;
         return string.Format(CultureInfo.InvariantCulture, "{0}:{1}", minutes.ToString("D2", CultureInfo.InvariantCulture),
             seconds.ToString("D2", CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Every countdown text from 0 up to the longest countdown yet, made once, so a running countdown makes no strings.</summary>
+    private static class Texts
+    {
+        private static string[] _table = [];
+        private static readonly Lock Gate = new();
+
+        public static void Prepare(int seconds)
+        {
+            lock (Gate)
+            {
+                if (seconds < _table.Length) return;
+                var table = new string[seconds + 1];
+                Array.Copy(_table, table, _table.Length);
+                for (var i = _table.Length; i < table.Length; i++) table[i] = Format(i);
+                _table = table;
+            }
+        }
+
+        public static string Get(int seconds)
+        {
+            var table = _table;
+            return seconds >= 0 && seconds < table.Length ? table[seconds] : Format(seconds);
+        }
     }
 
     /// <summary>The attempt is over: blood on screen, an interstitial if one is ready, then the chapter again.</summary>

@@ -23,7 +23,7 @@ public static class HandRig
     [
         new(new(0.2f, -0.2f, -0.42f), new(0, 4, 0), 0.85f),
         new(new(0.12f, -0.15f, -0.36f), new(18, 12, -35), 0.55f),
-        new(new(0.26f, -0.3f, -0.4f), new(28, -8, -6), 1f),
+        new(new(0.24f, -0.25f, -0.42f), new(28, -8, -6), 1f),
         new(new(0.16f, -0.32f, -0.5f), new(-10, 0, 12), 0.3f),
     ];
 

@@ -69,10 +69,12 @@ public sealed class HttpWebClientTests : IDisposable
         other.Start();
         try
         {
-            _ = other.AcceptTcpClientAsync();
+            // Hold the accepted connection: a collected, finalised client would reset it and fail for another reason.
+            var accepting = other.AcceptTcpClientAsync();
             var (ok, text, _) = Request($"http://127.0.0.1:{((IPEndPoint)other.LocalEndpoint).Port}/", TimeSpan.FromMilliseconds(300));
             Assert.False(ok);
             Assert.Equal("timed out", text);
+            GC.KeepAlive(accepting);
         }
         finally
         {

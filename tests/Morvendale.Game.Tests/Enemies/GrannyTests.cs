@@ -336,4 +336,64 @@ public sealed class GrannyTests : IDisposable
         Assert.Equal(0, idle);
         Assert.InRange(f.Granny.Transform.Position.Z, -12f, -8f);
     }
+
+    [Fact]
+    public void Her_figure_shows_the_state_she_is_in()
+    {
+        VariblesGlobal.PlayerHide = 1;
+        HumanMa.PositionGo = new Vector3(0, 0, -20);
+        _f.Load(s => EnemyTemplates.PlaceGranny(s, Vector3.Zero), new Vector3(0, 0, -2.5f));
+        var head = _f.Scene.Find("GrannyHead")!.Transform;
+        var hipL = _f.Scene.Find("HipL")!.Transform;
+        var club = _f.Scene.Find("GrannyClubWood")!.Transform;
+
+        // Walking: the legs swing one way and then the other.
+        var forward = 0;
+        var back = 0;
+        for (var i = 0; i < 90; i++)
+        {
+            _f.Host.Step();
+            var swing = Axes.Wrap180(hipL.LocalEulerAngles.X);
+            if (swing > 10f) forward++;
+            if (swing < -10f) back++;
+        }
+        Assert.True(forward > 5 && back > 5, $"forward {forward}, back {back}");
+
+        // The swing: the club goes up over her head, then comes down as the blow lands.
+        VariblesGlobal.PlayerHide = 0;
+        _f.StandAt(_f.Granny.Transform.Position + _f.Granny.Transform.Forward * 1.5f);
+        _f.Host.Step();
+        Assert.Equal(3, _f.Granny.State);
+        var highest = 0f;
+        while (_f.Granny.State == 3)
+        {
+            _f.Host.Step();
+            highest = MathF.Max(highest, club.Position.Y - head.Position.Y);
+        }
+        Assert.True(highest > 0.1f, $"club rose {highest} above her head");
+        Assert.True(club.Position.Y < head.Position.Y, "the club is down after the blow");
+
+        // Stunned: she goes down and lies on the floor.
+        Assert.True(_f.Host.RunUntil(() => _f.Granny.State == 0, 5f));
+        VariblesGlobal.PlayerHide = 1;
+        _f.Shoot(_f.Granny.Transform.Position + new Vector3(0, 1, 0));
+        _f.Seconds(1.5f);
+        Assert.True(head.Position.Y < 0.5f, $"head at {head.Position.Y}");
+    }
+
+    [Fact]
+    public void The_stun_gun_fired_at_her_back_lays_her_down()
+    {
+        VariblesGlobal.SelectObject = "Pistol";
+        VariblesGlobal.Ammo = 1;
+        // Twelve ahead of the player and facing away from him: she has not noticed him.
+        HumanMa.PositionGo = new Vector3(0, 0, -12);
+        _f.Load(s => EnemyTemplates.PlaceGranny(s, new Vector3(0, 0, -12)), new Vector3(0, 0, 0));
+        _f.Host.RunFrames(3);
+        Assert.Equal(0, VariblesGlobal.MaSee);
+        Assert.True(_f.Host.TapButton("IcoShoot"));
+        Assert.Equal(0, VariblesGlobal.Ammo);
+        Assert.True(_f.Host.RunUntil(() => _f.Granny.State == 2, 1.5f));
+        Assert.InRange(_f.Granny.TimerDie, 118.5f, 120f);
+    }
 }

@@ -148,6 +148,28 @@ public sealed class MovementTests : IDisposable
     }
 
     [Fact]
+    public void The_head_bobs_while_walking_and_comes_to_rest_at_eye_height()
+    {
+        _play.Load();
+        var view = _play.Object("FirstPersonCharacter").Transform;
+        var rest = view.LocalPosition.Y;
+        HoldStick(new Vector2(0, 1));
+        _play.Host.RunSeconds(0.5f);
+        float low = float.MaxValue, high = float.MinValue;
+        for (var i = 0; i < 60; i++)
+        {
+            _play.Host.Step();
+            low = MathF.Min(low, view.LocalPosition.Y);
+            high = MathF.Max(high, view.LocalPosition.Y);
+        }
+        Assert.InRange(high - low, 0.06f, 0.12f);
+
+        _play.Runtime.Input.PointerUp(Vector2.Zero, pointerId: 3);
+        _play.Host.RunSeconds(0.5f);
+        Assert.Equal(rest, view.LocalPosition.Y, 3);
+    }
+
+    [Fact]
     public void Space_jumps_once_per_press_with_its_sounds()
     {
         _play.Load();

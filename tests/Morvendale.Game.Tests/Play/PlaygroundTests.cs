@@ -129,6 +129,27 @@ public sealed class PlaygroundTests : IDisposable
     }
 
     [Fact]
+    public void Q_leaves_the_wardrobe_the_player_hid_in()
+    {
+        Input.CursorLocked = true;
+        var wardrobe = _play.Object("Wardrobe").Transform.Position;
+        Teleport(wardrobe + new Vector3(-1.8f, 0, 0), -90f);
+        _play.LookAt(wardrobe + new Vector3(0, 1.2f, 0));
+        _play.Host.TapScreen(Input.ScreenSize / 2);
+        _play.Host.RunFrames(2);
+        Assert.Equal(1, VariblesGlobal.PlayerHide);
+        Assert.True(_play.Shown("icoShowMe"));
+
+        Input.SetKey(Key.Q, true);
+        _play.Host.Step();
+        Input.SetKey(Key.Q, false);
+        _play.Host.RunFrames(2);
+
+        Assert.Equal(0, VariblesGlobal.PlayerHide);
+        Assert.False(_play.Shown("icoShowMe"));
+    }
+
+    [Fact]
     public void The_assembled_stun_gun_hits_the_target_with_the_fire_key()
     {
         Input.CursorLocked = true;

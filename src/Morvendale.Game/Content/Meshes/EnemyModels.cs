@@ -36,20 +36,20 @@ public static class EnemyModels
         float HeadRadius);
 
     public static readonly Build GrannyBuild = new("granny", Thigh: 0.4f, Shin: 0.4f, HipWidth: 0.085f, Torso: 0.5f, ShoulderWidth: 0.18f,
-        UpperArm: 0.28f, Forearm: 0.27f, HeadRadius: 0.105f);
+        UpperArm: 0.26f, Forearm: 0.23f, HeadRadius: 0.105f);
 
     public static readonly Build GrandpaBuild = new("grandpa", Thigh: 0.45f, Shin: 0.45f, HipWidth: 0.11f, Torso: 0.58f, ShoulderWidth: 0.25f,
-        UpperArm: 0.31f, Forearm: 0.29f, HeadRadius: 0.12f);
+        UpperArm: 0.3f, Forearm: 0.27f, HeadRadius: 0.13f);
 
     /// <summary>Build the granny's figure under <paramref name="root"/> and hand the joints to its animator.</summary>
     public static void Granny(Scene s, Transform root, HumanAnimator animator)
     {
         var b = GrannyBuild;
         var j = Skeleton(s, root, b, animator);
-        var skin = Rgba.FromHex(0xC9A48E);
+        var skin = Rgba.FromHex(0xB8A498);
         var dress = Rgba.FromHex(0x2E2430);
         var shawl = Rgba.FromHex(0x5A3A2E);
-        var apron = Rgba.FromHex(0x6F6A5C);
+        var apron = Rgba.FromHex(0x4A463C);
         var stocking = Rgba.FromHex(0x3B332E);
         var shoe = Rgba.FromHex(0x1A1614);
 
@@ -77,7 +77,7 @@ public static class EnemyModels
         // The club: a knotted piece of firewood, thick end down, a nail or two through it.
         var club = s.Create("GrannyClub", j.ElbowR);
         club.Transform.LocalPosition = new Vector3(0, -b.Forearm - 0.06f, 0);
-        club.Transform.LocalRotation = Axes.FromEuler(75, 0, 0);
+        club.Transform.LocalRotation = Axes.FromEuler(35, 0, 0);
         Part(s, club.Transform, "GrannyClubWood", Wood, "granny-club", m =>
         {
             var wood = Rgba.FromHex(0x6B4A2E);
@@ -98,7 +98,7 @@ public static class EnemyModels
     {
         var b = GrandpaBuild;
         var j = Skeleton(s, root, b, animator);
-        var skin = Rgba.FromHex(0xB88A70);
+        var skin = Rgba.FromHex(0xA88470);
         var shirt = Rgba.FromHex(0x6A2C24);
         var overalls = Rgba.FromHex(0x2F3B45);
         var boot = Rgba.FromHex(0x231A14);
@@ -122,23 +122,23 @@ public static class EnemyModels
         Leg(s, j.HipL, j.KneeL, b, "grandpaL", overalls, overalls, boot, 0.07f);
         Leg(s, j.HipR, j.KneeR, b, "grandpaR", overalls, overalls, boot, 0.07f);
 
-        // A double-barrelled shotgun held at the wrist of the stock, barrels forward and a little down.
+        // A double-barrelled shotgun held at the wrist of the stock, muzzle down toward the floor ahead of him.
         var gun = s.Create("GrandpaShotgun", j.ElbowR);
         gun.Transform.LocalPosition = new Vector3(0, -b.Forearm - 0.04f, 0);
-        gun.Transform.LocalRotation = Axes.FromEuler(-60, 0, 0);
+        gun.Transform.LocalRotation = Axes.FromEuler(-118, 0, 0);
         Part(s, gun.Transform, "GrandpaShotgunStock", Wood, "grandpa-stock", m =>
         {
             var walnut = Rgba.FromHex(0x4E3020);
-            m.Box(new Vector3(0.045f, 0.07f, 0.32f), Matrix4x4.CreateRotationX(-0.15f) * Matrix4x4.CreateTranslation(0, -0.03f, 0.16f), walnut);
-            m.Box(new Vector3(0.05f, 0.13f, 0.05f), Matrix4x4.CreateTranslation(0, -0.07f, 0.31f), walnut);
-            m.Box(new Vector3(0.045f, 0.04f, 0.3f), Matrix4x4.CreateTranslation(0, 0.005f, -0.22f), walnut);
+            m.Box(new Vector3(0.05f, 0.08f, 0.36f), Matrix4x4.CreateRotationX(-0.15f) * Matrix4x4.CreateTranslation(0, -0.03f, 0.18f), walnut);
+            m.Box(new Vector3(0.055f, 0.15f, 0.06f), Matrix4x4.CreateTranslation(0, -0.08f, 0.35f), walnut);
+            m.Box(new Vector3(0.05f, 0.045f, 0.34f), Matrix4x4.CreateTranslation(0, 0.005f, -0.25f), walnut);
         });
         Part(s, gun.Transform, "GrandpaShotgunBarrels", Metal, "grandpa-barrels", m =>
         {
             var steel = Rgba.FromHex(0x4A4C50);
             var along = Matrix4x4.CreateRotationX(MathF.PI / 2);
-            m.Cylinder(0.016f, 0.72f, 10, along * Matrix4x4.CreateTranslation(-0.016f, 0.03f, -0.36f), steel);
-            m.Cylinder(0.016f, 0.72f, 10, along * Matrix4x4.CreateTranslation(0.016f, 0.03f, -0.36f), steel);
+            m.Cylinder(0.02f, 0.8f, 10, along * Matrix4x4.CreateTranslation(-0.02f, 0.035f, -0.4f), steel);
+            m.Cylinder(0.02f, 0.8f, 10, along * Matrix4x4.CreateTranslation(0.02f, 0.035f, -0.4f), steel);
             m.Box(new Vector3(0.05f, 0.05f, 0.08f), Matrix4x4.CreateTranslation(0, 0.01f, -0.01f), Rgba.FromHex(0x3A3C40));
         });
     }
@@ -184,7 +184,7 @@ public static class EnemyModels
     }
 
     /// <summary>
-    /// A face that reads from across a room: deep sockets, a glint in each eye, a long nose, a thin dark mouth,
+    /// A face that reads from across a room: deep sockets, a glint in each eye, a long nose, a slack mouth with bad teeth,
     /// heavy brows; hair in a bun for her, a bald crown with a grey fringe, moustache and beard for him.
     /// </summary>
     private static void Head(Scene s, Transform neck, Build b, string who, uint skin, uint hair, bool bun, bool beard)
@@ -199,16 +199,19 @@ public static class EnemyModels
             // Jaw and chin, pushed forward.
             m.Sphere(r * 0.7f, 14, 8, Matrix4x4.CreateScale(1f, 0.75f, 0.9f) * Matrix4x4.CreateTranslation(0, -r * 0.45f, -r * 0.3f), skin);
             // Nose: long and hooked for her, broad for him.
-            var nose = bun ? Matrix4x4.CreateScale(0.7f, 1.2f, 1.2f) : Matrix4x4.CreateScale(1.1f, 1f, 1f);
-            m.Sphere(r * 0.2f, 10, 6, nose * Matrix4x4.CreateTranslation(0, -r * 0.1f, -r * 0.92f), Rgba.Multiply(skin, Rgba.FromHex(0xE8C8C0)));
+            var nose = bun ? Matrix4x4.CreateScale(0.65f, 1.3f, 1.5f) : Matrix4x4.CreateScale(1.1f, 1f, 1f);
+            m.Sphere(r * 0.2f, 10, 6, nose * Matrix4x4.CreateTranslation(0, -r * 0.16f, -r * 0.92f), Rgba.Multiply(skin, Rgba.FromHex(0xE0D0C8)));
             // Ears.
             m.Sphere(r * 0.22f, 8, 6, Matrix4x4.CreateScale(0.4f, 1f, 0.7f) * Matrix4x4.CreateTranslation(-r * 0.88f, -r * 0.05f, 0), skin);
             m.Sphere(r * 0.22f, 8, 6, Matrix4x4.CreateScale(0.4f, 1f, 0.7f) * Matrix4x4.CreateTranslation(r * 0.88f, -r * 0.05f, 0), skin);
-            // Sunken sockets and a mouth: dark shapes set into the face.
-            var hollow = Rgba.FromHex(0x1E1210);
-            m.Sphere(r * 0.24f, 10, 6, Matrix4x4.CreateScale(1.2f, 0.8f, 0.5f) * Matrix4x4.CreateTranslation(-r * 0.36f, r * 0.18f, -r * 0.8f), hollow);
-            m.Sphere(r * 0.24f, 10, 6, Matrix4x4.CreateScale(1.2f, 0.8f, 0.5f) * Matrix4x4.CreateTranslation(r * 0.36f, r * 0.18f, -r * 0.8f), hollow);
-            m.Box(new Vector3(r * 0.7f, r * 0.09f, r * 0.1f), Matrix4x4.CreateTranslation(0, -r * 0.52f, -r * 0.88f), Rgba.FromHex(0x3A1414));
+            // Sunken sockets, and a mouth hanging open on a few bad teeth.
+            var hollow = Rgba.FromHex(0x140C0A);
+            m.Sphere(r * 0.27f, 10, 6, Matrix4x4.CreateScale(1.2f, 0.85f, 0.55f) * Matrix4x4.CreateTranslation(-r * 0.36f, r * 0.17f, -r * 0.78f), hollow);
+            m.Sphere(r * 0.27f, 10, 6, Matrix4x4.CreateScale(1.2f, 0.85f, 0.55f) * Matrix4x4.CreateTranslation(r * 0.36f, r * 0.17f, -r * 0.78f), hollow);
+            m.Box(new Vector3(r * 0.75f, r * 0.22f, r * 0.12f), Matrix4x4.CreateTranslation(0, -r * 0.55f, -r * 0.86f), Rgba.FromHex(0x200808));
+            var tooth = Rgba.FromHex(0xA89868);
+            foreach (var (tx, th) in new[] { (-0.24f, 0.09f), (-0.08f, 0.12f), (0.1f, 0.07f), (0.25f, 0.1f) })
+                m.Box(new Vector3(r * 0.09f, r * th, r * 0.05f), Matrix4x4.CreateTranslation(r * tx, -r * 0.45f - r * th / 2, -r * 0.93f), tooth);
             // Brows, drawn down in a frown.
             var brow = Rgba.Multiply(hair, Rgba.FromHex(0xB0B0B0));
             m.Box(new Vector3(r * 0.5f, r * 0.1f, r * 0.14f), Matrix4x4.CreateRotationZ(-0.3f) * Matrix4x4.CreateTranslation(-r * 0.36f, r * 0.4f, -r * 0.82f), brow);
@@ -218,10 +221,6 @@ public static class EnemyModels
                 // Grey hair pulled back over the crown into a bun.
                 m.Sphere(r * 1.02f, 18, 10, Matrix4x4.CreateScale(0.92f, 0.75f, 0.98f) * Matrix4x4.CreateTranslation(0, r * 0.32f, r * 0.08f), hair);
                 m.Sphere(r * 0.42f, 12, 8, Matrix4x4.CreateTranslation(0, r * 0.55f, r * 0.9f), hair);
-                // Round spectacles.
-                var wire = Rgba.FromHex(0x6A6660);
-                m.Torus(r * 0.2f, r * 0.03f, 14, 5, Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(-r * 0.36f, r * 0.16f, -r * 0.93f), wire);
-                m.Torus(r * 0.2f, r * 0.03f, 14, 5, Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(r * 0.36f, r * 0.16f, -r * 0.93f), wire);
             }
             else
             {
@@ -236,9 +235,9 @@ public static class EnemyModels
         });
         Part(s, head.Transform, "Eyes", Eyes, who + "-eyes", m =>
         {
-            var glint = Rgba.FromHex(0xB8B098);
-            m.Sphere(r * 0.075f, 8, 5, Matrix4x4.CreateTranslation(-r * 0.34f, r * 0.17f, -r * 0.89f), glint);
-            m.Sphere(r * 0.075f, 8, 5, Matrix4x4.CreateTranslation(r * 0.34f, r * 0.17f, -r * 0.89f), glint);
+            var glint = Rgba.FromHex(0xC8B878);
+            m.Sphere(r * 0.055f, 8, 5, Matrix4x4.CreateTranslation(-r * 0.34f, r * 0.15f, -r * 0.91f), glint);
+            m.Sphere(r * 0.055f, 8, 5, Matrix4x4.CreateTranslation(r * 0.34f, r * 0.15f, -r * 0.91f), glint);
         });
     }
 
@@ -252,7 +251,7 @@ public static class EnemyModels
             m.Capsule(thick * 0.8f, b.Forearm + thick * 0.8f, 10, 3, Matrix4x4.CreateTranslation(0, -b.Forearm / 2, 0), Rgba.Multiply(skin, Rgba.FromHex(0xE0E0E0)));
             // Cuff, then a bony hand with the fingers curled.
             m.Cylinder(thick * 0.95f, 0.07f, 10, Matrix4x4.CreateTranslation(0, -0.06f, 0), sleeve);
-            m.Box(new Vector3(thick * 1.4f, thick * 2.2f, thick * 1.2f), Matrix4x4.CreateTranslation(0, -b.Forearm - thick * 0.9f, 0), skin);
+            m.Sphere(thick * 0.75f, 10, 6, Matrix4x4.CreateScale(0.8f, 1.5f, 1.1f) * Matrix4x4.CreateTranslation(0, -b.Forearm - thick * 0.6f, 0), Rgba.Multiply(skin, Rgba.FromHex(0xC8C0B8)));
         });
     }
 

@@ -25,7 +25,21 @@ public static class SoundTemplates
             a.PlayOnAwake = true;
         });
         go.AddComponent<OneShotSound>();
+        go.AddComponent<FlatWhenUnplaced>();
         return go;
+    }
+
+    /// <summary>
+    /// A one-shot made without a place (still at the world origin, under nothing, when it wakes) is heard flat, as if
+    /// in the player's head: left at the origin it would be out of earshot anywhere but there.
+    /// </summary>
+    private sealed class FlatWhenUnplaced : Component
+    {
+        public override void Awake()
+        {
+            if (Transform.Parent is null && Transform.Position == System.Numerics.Vector3.Zero && GetComponent<AudioSource>() is { } source)
+                source.Spatial = false;
+        }
     }
 
     private sealed class BankClips : IAudioClipProvider

@@ -7,13 +7,14 @@ using Morvendale.Game.Play;
 namespace Morvendale.Game.Content.Templates;
 
 /// <summary>
-/// The template "bullet": a small glowing charge tagged "bullet", a light body that flies where it is pushed, a solid
-/// core that stops at walls and a wider trigger volume that the enemies feel. It lasts three seconds at most.
+/// The template "bullet": a small glowing charge tagged "bullet", a body that flies where it is pushed and a trigger
+/// volume that the enemies feel and that ends the shot at the first wall. It lasts three seconds at most.
 /// </summary>
 public static class BulletTemplate
 {
     public const string Path = "bullet";
     public const float Lifetime = 3f;
+    public const float Mass = 2f;
 
     private static readonly Material Glow = new("stun charge", new Vector4(0.6f, 0.9f, 1f, 1f)) { Emission = new Vector3(0.5f, 0.85f, 1f), Unlit = true };
     private static readonly Lazy<Mesh> Spark = new(() => MeshFactory.Sphere(0.05f, 12, 8));
@@ -35,12 +36,13 @@ public static class BulletTemplate
             l.Intensity = 1.5f;
             l.Range = 2.5f;
         });
+        // Pushed with 1300 for one physics step, two units of mass fly at 13 units a second: fast to the eye, and
+        // never more than 0.26 a step, so the volume cannot skip over a thin wall or an enemy between two steps.
         shot.AddComponent<Rigidbody>(b =>
         {
-            b.Mass = 1f;
+            b.Mass = Mass;
             b.UseGravity = false;
         });
-        shot.AddComponent<SphereCollider>(c => c.Radius = 0.05f);
         shot.AddComponent<SphereCollider>(c =>
         {
             c.Radius = 0.15f;

@@ -74,7 +74,7 @@ public static class EnemyTemplates
         });
         EnemyModels.Granny(s, root.Transform, anim);
         // The camera looks up at her from where the player stands, a little below her eyes.
-        KillCamera(s, root, "CameraGrandMA", new Vector3(0.05f, 1.38f, -0.62f), pitch: 10f);
+        KillCamera(s, root, "CameraGrandMA", new Vector3(0.05f, 1.45f, -1.0f), pitch: 4f);
         root.AddComponent<HumanMa>(m => m.Anim = anim);
         return root;
     }
@@ -91,7 +91,7 @@ public static class EnemyTemplates
             a.CarryElbow = 55f;
         });
         EnemyModels.Grandpa(s, root.Transform, anim);
-        KillCamera(s, root, "CameraGrandPA", new Vector3(0.05f, 1.45f, -0.7f), pitch: 14f);
+        KillCamera(s, root, "CameraGrandPA", new Vector3(0.05f, 1.6f, -1.05f), pitch: 2f);
         root.AddComponent<HumanPa>(m => m.Anim = anim);
         return root;
     }
@@ -110,11 +110,12 @@ public static class EnemyTemplates
             a.StoppingDistance = 0.2f;
         });
         // Solid: the player cannot walk through her and a door feels her touch.
+        // Both capsules stop a hand above the floor: resting on it would keep a contact open for nothing.
         root.AddComponent<CapsuleCollider>(c =>
         {
             c.Radius = radius;
             c.Height = height;
-            c.Center = new Vector3(0, height / 2, 0);
+            c.Center = new Vector3(0, height / 2 + 0.06f, 0);
         });
         // The stun volume: wider than the body, so a shot that grazes her still counts.
         root.AddComponent<CapsuleCollider>(c =>
@@ -122,7 +123,7 @@ public static class EnemyTemplates
             c.IsTrigger = true;
             c.Radius = radius + 0.3f;
             c.Height = height + 0.2f;
-            c.Center = new Vector3(0, (height + 0.2f) / 2, 0);
+            c.Center = new Vector3(0, (height + 0.2f) / 2 + 0.06f, 0);
         });
         root.AddComponent<AudioSource>(a =>
         {

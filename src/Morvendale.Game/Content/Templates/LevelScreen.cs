@@ -44,9 +44,15 @@ public static class LevelScreen
     {
         var canvas = UiFactory.Canvas(s);
         var root = canvas.Transform;
-        // The look field lies under every other element, so buttons and the stick win where they overlap it.
+        // The look field is the right half, where the right thumb rests; it lies under every other element, so the
+        // buttons win where they overlap it. A click on the rest of the view takes the mouse for looking around.
         var field = s.Create("TouchField", root);
-        field.AddComponent<RectTransform>().Stretch();
+        field.AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = new Vector2(0.5f, 0f);
+            r.AnchorMax = Vector2.One;
+            r.SizeDelta = Vector2.Zero;
+        });
         field.AddComponent<UiImage>(i => i.Color = new Vector4(1, 1, 1, 1));
         field.AddComponent<FixedTouchField>();
 

@@ -4,6 +4,7 @@ using Morvendale.Engine.Interface;
 using Morvendale.Engine.Physics;
 using Morvendale.Engine.Rendering;
 using Morvendale.Game.Content.Templates;
+using Morvendale.Game.Enemies.Hiding;
 using Morvendale.Game.Play;
 using Morvendale.Game.State;
 
@@ -12,7 +13,7 @@ namespace Morvendale.Game.Content.Scenes.Playground;
 /// <summary>
 /// A bare hall for trying everything the player can do: every item lies on the floor, the workbench holds the stun
 /// gun, batteries and cans wait to be picked up, a target hangs on the back wall, a crawl space runs along the left
-/// wall, stairs and a ramp climb to a gallery, and the countdown is three minutes.
+/// wall, a wardrobe to hide in stands by the start, stairs and a ramp climb to a gallery, and the countdown is three minutes.
 /// </summary>
 /// <remarks>
 /// Floor plan, seen from above (x to the right, -z away from the start, metres; the hall is 18 × 22 × 3.5):
@@ -26,7 +27,7 @@ namespace Morvendale.Game.Content.Scenes.Playground;
 ///         |space|  items .  .  .   lane    .  .  .  .  .   |
 ///         |(low)|        .  .  .    |      .  .  .  .  .   |
 ///   z=+6  |     |                   |                      |
-///         |                        you                     |
+///         |                        you            wardrobe |
 ///   z=+10 +------------------------------------------------+
 ///       x=-9                                             x=+9
 /// </code>
@@ -78,6 +79,7 @@ public static class PlaygroundScene
         Crawl(scene, p);
         Lights(scene, p);
         Workbench(scene);
+        HidingPlaces.Wardrobe(scene, "Wardrobe", new Vector3(HalfWidth - 0.33f, 0, 8.3f), -Vector3.UnitX, callGrandMA: false);
         Target(scene);
         LayOutItems(scene);
 
@@ -167,14 +169,8 @@ public static class PlaygroundScene
         Solid(scene, "CrawlSpace", p.Brick,
             Box(c.Min.X, c.Max.Y, c.Min.Z, c.Max.X + 0.5f, Height, c.Max.Z),
             Box(c.Max.X, 0, c.Min.Z, c.Max.X + 0.5f, c.Max.Y, c.Max.Z));
-        var inside = scene.Create("CrawlSpaceInside");
-        inside.Transform.Position = c.Center;
-        inside.AddComponent<BoxCollider>(b =>
-        {
-            b.Size = c.Size - new Vector3(0, 0, 0.6f);
-            b.IsTrigger = true;
-        });
-        inside.AddComponent<CrawlZone>();
+        // Inside, it is a duct: no standing up into the brick.
+        HidingPlaces.Zone<Ventilyaciya>(scene, "CrawlSpaceInside", c.Min + new Vector3(0, 0, 0.3f), c.Max - new Vector3(0, 0, 0.3f), withMesh: false);
         Items.Place(scene, "Battery", new Vector3(-7.8f, 0, 3f)).Name = "Battery3";
     }
 
@@ -194,7 +190,7 @@ public static class PlaygroundScene
             bulb.AddComponent<Light>(l =>
             {
                 l.Color = new Vector3(1f, 0.86f, 0.66f);
-                l.Intensity = 2.4f;
+                l.Intensity = 3f;
                 l.Range = 10f;
             });
         }

@@ -20,9 +20,9 @@ public sealed class PlaygroundTarget : Component
         _material = GetComponent<MeshRenderer>()?.Material;
     }
 
-    public override void OnCollisionEnter(Collision collision)
+    public override void OnTriggerEnter(Collider other)
     {
-        if (!collision.GameObject.CompareTag("bullet")) return;
+        if (!other.GameObject.CompareTag("bullet")) return;
         Hits++;
         if (_count is not null) _count.Text = Hits.ToString(CultureInfo.InvariantCulture);
         _flash = 1f;
