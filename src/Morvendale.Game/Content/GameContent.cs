@@ -17,8 +17,8 @@ namespace Morvendale.Game.Content;
 /// </summary>
 public static class GameContent
 {
-    /// <summary>The scene the boot step opens when no other is asked for.</summary>
-    public static string DefaultScene { get; set; } = ShowcaseScene.Name;
+    /// <summary>The scene the boot step opens when no other is asked for: chapter one, until the menus exist.</summary>
+    public static string DefaultScene { get; set; } = Chapter1Scene.Name;
 
     public static void Install(Runtime runtime)
     {
@@ -39,5 +39,6 @@ public static class GameContent
         StandInEndings.Register(runtime);
         TestYardScene.Register(runtime);
         SafeZonePanel.Register(runtime.Templates);
+        IntroTemplates.Register(runtime.Templates);
     }
 }

@@ -45,6 +45,8 @@ public sealed class House
                 ['S'] = new("Study", p.DarkBoards, p.PaperStudy, p.Ceiling),
                 ['K'] = new("Kitchen", p.FloorTiles, p.KitchenTiles, p.Ceiling),
                 ['D'] = new("Shed", p.ShedBoards, p.ShedBoards, p.ShedBoards),
+                ['R'] = new("Shed", p.ShedBoards, p.ShedBoards, p.ShedBoards),
+                ['Q'] = new("Shed nook", p.ShedBoards, p.ShedBoards, p.ShedBoards, Enemies: false),
                 ['G'] = new("Garage", p.Concrete, p.Brick, p.CellarCeiling, Enemies: false),
                 ['Y'] = new("Yard", p.Grass, null, null, RoomKind.Outdoor),
                 ['Z'] = new("Yard", p.Dirt, null, null, RoomKind.Outdoor),
@@ -63,6 +65,7 @@ public sealed class House
                 ['g'] = new("garage side door", Enemies: false),
                 ['q'] = new("garage doors", Top: 2.5f, Enemies: false),
                 ['b'] = new("passage", Top: StoreyHeight, Enemies: false),
+                ['n'] = new("nook", Top: 1.15f, Enemies: false),
             });
 
         Upper = new Storey("upper", new FloorPlan("upper", HousePlans.OriginX, 0f, HousePlans.Upper), UpperY, StoreyHeight,
@@ -98,7 +101,10 @@ public sealed class House
                 ['C'] = new("Attic", p.Boards, p.Rafters, null, Enemies: false),
                 ['T'] = new("Attic stairwell", null, p.Plaster, null, RoomKind.Stairwell, Enemies: false),
             },
-            new Dictionary<char, OpeningStyle>(),
+            new Dictionary<char, OpeningStyle>
+            {
+                ['l'] = new("cubby", Top: 0.9f, Sill: 0.2f, Enemies: false),
+            },
             WindowSill: 0.6f, WindowTop: 1.5f);
 
         Flights =

@@ -15,8 +15,8 @@ public sealed record ShellMaterials(Material Railing, Material Fence, Material F
 /// </summary>
 public static class Shell
 {
-    /// <summary>A duct's tunnel: its floor above the storey's floor, and its roof.</summary>
-    public const float DuctSill = 0.62f, DuctTop = 1.45f;
+    /// <summary>A duct's tunnel: its floor above the storey's floor, and its roof (the height of the grate over its mouth).</summary>
+    public const float DuctSill = 0f, DuctTop = 1.24f;
     public const float RailingHeight = 1.0f, FenceHeight = 2.0f;
 
     // Papered faces stand this far off the masonry they cover, so the two never fight for the same pixels.
@@ -60,6 +60,9 @@ public static class Shell
         {
             var (x, z) = (plan.X(c), plan.Z(r));
             const float h = FloorPlan.Cell / 2;
+            // The tunnel's floor: plain masonry, no room's boards.
+            kit.Flat(structure, x - h, z - h, x + h, z + h, y0 + DuctSill, down: false);
+            kit.Solid(group, LevelKit.Box3(x - h, y0 - s.Slab, z - h, x + h, y0 + DuctSill, z + h));
             kit.Box(structure, LevelKit.Box3(x - h, y0, z - h, x + h, y0 + DuctSill, z + h), group);
             kit.Box(structure, LevelKit.Box3(x - h, y0 + DuctTop, z - h, x + h, y1, z + h), group);
         }
