@@ -346,7 +346,8 @@ public static class TestYardScene
         });
         Barrier(s, "MeatTable", Box(rack.X - 0.65f, 0, rack.Z - 0.28f, rack.X + 0.65f, 0.8f, rack.Z + 0.48f));
         WorldPieces.MeatSide(s, rack + new Vector3(0, 1.8f, 0));
-        Items.Place(s, "meat", rack + new Vector3(0, -30f, 0));
+        // The bait waits out of sight until it is cut; the hand parks it there again while it is carried.
+        VariblesGlobal.game2_meatCoor = Items.Place(s, "meat", rack + new Vector3(0, -30f, 0)).Transform.Position;
         Items.Place(s, "Knife", rack + new Vector3(0.45f, 0.8f, 0.3f), 100f);
 
         var car = new Vector3(-65.2f, 0, -94f);

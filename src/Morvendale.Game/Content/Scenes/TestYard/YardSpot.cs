@@ -22,7 +22,7 @@ public sealed class YardSpot : Component
         ["keypad-open"] = new(new(-85.55f, 0, -81.15f), new(-84.05f, 1.43f, -80.95f), "Code", static y => y.TypeTheCode()),
         ["car"] = new(new(-69.7f, 0, -97.4f), new(-65.8f, 0.45f, -95.1f)),
         ["car-fixed"] = new(new(-69.7f, 0, -97.4f), new(-65.8f, 0.45f, -95.1f), "", static y => y.FitTheWheels()),
-        ["crate"] = new(new(-75.4f, 0, -81.2f), new(-73.4f, 0.6f, -83.6f), "Axe", static y => y.Tap("ActionBox"), 1.5f),
+        ["crate"] = new(new(-75.4f, 0, -81.2f), new(-73.4f, 0.6f, -83.6f), "Axe", static y => y.Tap("ActionBox"), 1.75f),
         ["ladder"] = new(new(-87.6f, 0, -89.4f), new(-90.4f, 1.6f, -90.3f), "Molotok"),
         ["jetty"] = new(new(-83.3f, 0.15f, -100.6f), new(-82.6f, -0.2f, -104.2f), "Wood"),
         ["meat"] = new(new(-82.5f, 0, -91.6f), new(-82.5f, 1.5f, -93.5f), "Knife"),
