@@ -245,6 +245,7 @@ public static class TestHouseScene
         k.Bulb("BulbKitchen", new Vector3(-3.6f, Storey, -6.8f), p.Glass, p.Cord, 1.4f, 6f);
         k.Bulb("BulbParlour", new Vector3(3.4f, Storey, -7.2f), p.Glass, p.Cord, 1.1f, 6f);
         k.Bulb("BulbBedroom", new Vector3(-2.3f, Storey, -1.2f), p.Glass, p.Cord, 1.3f, 5.5f);
+        k.Bulb("BulbStairs", new Vector3((StairX0 + StairX1) / 2, Roof, 0.4f), p.Glass, p.Cord, 1.2f, 6f);
         k.Bulb("BulbLanding", new Vector3(3.5f, Roof, -2.8f), p.Glass, p.Cord, 1.2f, 6f);
         k.Bulb("BulbUpperCorridor", new Vector3(0, Roof, -6f), p.Glass, p.Cord, 0.9f, 5.5f);
         k.Bulb("BulbSafeRoom", new Vector3(3.5f, Roof, -7f), p.Glass, p.Cord, 1.3f, 6f);
