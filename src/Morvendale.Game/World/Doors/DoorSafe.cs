@@ -26,7 +26,8 @@ public sealed class DoorSafe : DoorLeaf
     public override void Start()
     {
         base.Start();
-        _closedPosition = Transform.Position;
+        // A safe the level sets open stands slid out already: its closed place is one slide back.
+        _closedPosition = Open ? Transform.Position - new Vector3(Slide, 0, 0) : Transform.Position;
     }
 
     protected override void RecordClosedAngle(Vector3 euler) => AngleY = euler.Y;
