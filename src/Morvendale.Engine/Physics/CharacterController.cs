@@ -29,9 +29,9 @@ public interface IControllerColliderHit
 /// <summary>
 /// An upright capsule moved by code: <see cref="Move"/> sweeps it, stops short of what it meets by
 /// <see cref="SkinWidth"/> and slides along it, and rests touching the ground. On walkable ground it climbs steps up to
-/// <see cref="StepOffset"/> (up, forward, down, when walking on the level is stopped) and keeps to the ground when walking down; it cannot climb slopes steeper than
-/// <see cref="SlopeLimit"/>. It is a collider too, so trigger volumes see it and bodies land on it.
-/// While it is disabled the object can be placed anywhere and passes through nothing.
+/// <see cref="StepOffset"/> (up, forward, down, when walking on the level is stopped) and keeps to the ground when
+/// walking down; it cannot climb slopes steeper than <see cref="SlopeLimit"/>. It is a collider too, so trigger volumes
+/// see it and bodies land on it. While it is disabled the object can be placed anywhere and passes through nothing.
 /// </summary>
 public sealed class CharacterController : Collider
 {

@@ -33,11 +33,26 @@ public sealed partial class PhysicsWorld
         public float PartnerN, PartnerT1, PartnerT2;
         public float NormalMass, TangentMass1, TangentMass2;
         public float Target, Friction;
+        /// <summary>The gap when the row was built, and whether it bounces before that gap is closed.</summary>
+        public float Gap;
+        public bool EarlyBounce;
         public float Impulse, ImpulseT1, ImpulseT2;
     }
 
+    /// <summary>Who a contact row is between, where, and how fast they closed, for reporting the contact if the solver used it.</summary>
+    private struct ConstraintSource
+    {
+        public Collider A, B;
+        public Vector3 Point, Relative;
+    }
+
     private Constraint[] _constraints = new Constraint[64];
+    private ConstraintSource[] _constraintSources = new ConstraintSource[64];
     private SolverBody[] _solverBodies = new SolverBody[16];
+    /// <summary>Per awake body: how far to carry it towards a surface it bounced off before reaching it, which way, and the most its other contacts allow.</summary>
+    private float[] _advance = new float[16];
+    private Vector3[] _advanceDir = new Vector3[16];
+    private float[] _advanceLimit = new float[16];
     private int _constraintCount;
     private readonly List<Rigidbody> _awake = [];
     private Manifold _manifold;
@@ -57,6 +72,7 @@ public sealed partial class PhysicsWorld
             if (b.MassDirty) b.ComputeMass();
             b.BeginStep(dt, Gravity);
             if (b.IsKinematic || b.IsSleeping) continue;
+            if (b.Colliders.Count == 0) b.WarnIfNoCollider();
             b.SolverIndex = _awake.Count;
             _awake.Add(b);
         }
@@ -65,7 +81,14 @@ public sealed partial class PhysicsWorld
         _constraintCount = 0;
         // The list may grow while it is walked: a sleeping body touched by an awake one joins the step.
         for (var i = 0; i < _awake.Count; i++) BuildConstraints(_awake[i], dt);
-        if (_solverBodies.Length < _awake.Count) _solverBodies = new SolverBody[Math.Max(_awake.Count, _solverBodies.Length * 2)];
+        if (_solverBodies.Length < _awake.Count)
+        {
+            var size = Math.Max(_awake.Count, _solverBodies.Length * 2);
+            _solverBodies = new SolverBody[size];
+            _advance = new float[size];
+            _advanceDir = new Vector3[size];
+            _advanceLimit = new float[size];
+        }
         var sb = _solverBodies;
         for (var i = 0; i < _awake.Count; i++)
         {
@@ -74,6 +97,8 @@ public sealed partial class PhysicsWorld
         }
         for (var it = 0; it < SolverIterations; it++)
             for (var c = 0; c < _constraintCount; c++) SolveConstraint(ref _constraints[c], sb);
+        ReportSolvedContacts();
+        CollectEarlyBounces();
         for (var i = 0; i < _awake.Count; i++)
         {
             _awake[i].VelocityRef = sb[i].V;
@@ -85,6 +110,9 @@ public sealed partial class PhysicsWorld
             var b = _awake[i];
             var before = b.Com;
             b.Integrate(dt);
+            // A bounce seen across a gap happens at the surface: carry the body over the gap it never crossed, so it
+            // turns back at the wall rather than in mid-air, and stays in touch with a floor it barely bounces off.
+            if (_advance[i] > 0f) b.Com += _advanceDir[i] * _advance[i];
             ClampToFirstHit(b, before);
             b.LastMotion = b.Com - before;
             b.WritePose();
@@ -129,7 +157,7 @@ public sealed partial class PhysicsWorld
                 if (_manifold.Count == 0) continue;
                 var friction = 0.5f * (ca.Friction + cb.Friction);
                 var bounce = 0.5f * (ca.Bounciness + cb.Bounciness);
-                for (var p = 0; p < _manifold.Count; p++) AddConstraint(a, dynamicPartner ? partner : null, cb, _manifold.Points[p], friction, bounce, dt);
+                for (var p = 0; p < _manifold.Count; p++) AddConstraint(a, dynamicPartner ? partner : null, ca, cb, _manifold.Points[p], friction, bounce, dt);
             }
         }
         _candidates.Clear();
@@ -142,9 +170,14 @@ public sealed partial class PhysicsWorld
         return c is CharacterController cc ? cc.Velocity.Length() : 0f;
     }
 
-    private void AddConstraint(Rigidbody a, Rigidbody? b, Collider cb, in ContactPoint cp, float friction, float bounce, float dt)
+    private void AddConstraint(Rigidbody a, Rigidbody? b, Collider ca, Collider cb, in ContactPoint cp, float friction, float bounce, float dt)
     {
-        if (_constraintCount == _constraints.Length) Array.Resize(ref _constraints, _constraints.Length * 2);
+        if (_constraintCount == _constraints.Length)
+        {
+            Array.Resize(ref _constraints, _constraints.Length * 2);
+            Array.Resize(ref _constraintSources, _constraints.Length);
+        }
+        ref var source = ref _constraintSources[_constraintCount];
         ref var c = ref _constraints[_constraintCount++];
         c = default;
         c.A = a.SolverIndex;
@@ -165,6 +198,7 @@ public sealed partial class PhysicsWorld
         else if (cb is CharacterController cc) partnerV = cc.Velocity;
 
         var relative = a.Velocity + Vector3.Cross(a.AngularVelocity, ra) - (b is null ? partnerV : b.Velocity + Vector3.Cross(b.AngularVelocity, rb));
+        source = new ConstraintSource { A = ca, B = cb, Point = cp.Point, Relative = relative };
         var vt = relative - n * Vector3.Dot(relative, n);
         c.T1 = vt.LengthSquared() > 1e-8f
             ? Vector3.Normalize(vt)
@@ -182,13 +216,69 @@ public sealed partial class PhysicsWorld
         var sep = cp.Separation;
         var vn = Vector3.Dot(relative, n);
         // A gap closed within this step at bouncing speed bounces now: waiting for the touch would find the body
-        // already stopped short of the surface by the speculative limit, and the bounce would be lost.
-        if (sep > 0) c.Target = vn < -BounceThreshold && -vn * dt > sep ? MathF.Max(-sep / dt, -bounce * vn) : -sep / dt;
+        // already stopped short of the surface by the speculative limit, and the bounce would be lost. The step then
+        // carries the body over the gap (see CollectEarlyBounces).
+        c.Gap = sep;
+        if (sep > 0 && vn < -BounceThreshold && -vn * dt > sep)
+        {
+            c.Target = MathF.Max(-sep / dt, -bounce * vn);
+            c.EarlyBounce = true;
+        }
+        else if (sep > 0) c.Target = -sep / dt;
         else
         {
             c.Target = MathF.Min(Baumgarte * MathF.Max(-sep - Slop, 0f) / dt, 3f);
             if (vn < -BounceThreshold) c.Target = MathF.Max(c.Target, -bounce * vn);
         }
+    }
+
+    /// <summary>
+    /// Every pair the solver pushed apart has touched, even when the push came before the touch: a speculative contact
+    /// or a bounce leaves the body short of the surface, where the pair check would never see it touching.
+    /// </summary>
+    private void ReportSolvedContacts()
+    {
+        Collider? lastA = null, lastB = null;
+        for (var i = 0; i < _constraintCount; i++)
+        {
+            if (!(_constraints[i].Impulse > 0f)) continue;
+            ref readonly var s = ref _constraintSources[i];
+            // A pair's points sit side by side: one report for the pair.
+            if (s.A == lastA && s.B == lastB) continue;
+            lastA = s.A;
+            lastB = s.B;
+            BeginSolidContact(s.A, s.B, s.Point, _constraints[i].Normal, s.Relative);
+        }
+        // Let go of the colliders, so a removed object is not held until the next busy step.
+        if (_constraintCount > 0) Array.Clear(_constraintSources, 0, _constraintCount);
+    }
+
+    /// <summary>
+    /// For each awake body that bounced off something immovable before reaching it, the smallest such gap (so no
+    /// surface is overshot), and no more than the gap of any other contact that held it: a box resting on one corner
+    /// while another swings down must not be pushed into the floor.
+    /// </summary>
+    private void CollectEarlyBounces()
+    {
+        var n = _awake.Count;
+        Array.Clear(_advance, 0, n);
+        Array.Fill(_advanceLimit, float.MaxValue, 0, n);
+        for (var i = 0; i < _constraintCount; i++)
+        {
+            ref readonly var c = ref _constraints[i];
+            if (!(c.Impulse > 0f)) continue;
+            if (c.EarlyBounce && c.B < 0)
+            {
+                if (_advance[c.A] > 0f && _advance[c.A] <= c.Gap) continue;
+                _advance[c.A] = c.Gap;
+                _advanceDir[c.A] = -c.Normal;
+                continue;
+            }
+            var gap = MathF.Max(c.Gap, 0f);
+            _advanceLimit[c.A] = MathF.Min(_advanceLimit[c.A], gap);
+            if (c.B >= 0) _advanceLimit[c.B] = MathF.Min(_advanceLimit[c.B], gap);
+        }
+        for (var i = 0; i < n; i++) _advance[i] = MathF.Min(_advance[i], _advanceLimit[i]);
     }
 
     /// <summary>Jacobian pieces and effective mass of one row along <paramref name="d"/>.</summary>
@@ -264,7 +354,8 @@ public sealed partial class PhysicsWorld
         if (len < 0.5f * b.MinExtent) return;
         var dir = motion / len;
         var best = len;
-        var normal = Vector3.Zero;
+        SweepHit first = default;
+        Collider? self = null;
         for (var i = 0; i < b.Colliders.Count; i++)
         {
             var c = b.Colliders[i];
@@ -272,12 +363,15 @@ public sealed partial class PhysicsWorld
             if (SweepBody(c, dir, best, out var hit) && hit.Distance < best)
             {
                 best = hit.Distance;
-                normal = hit.Normal;
+                first = hit;
+                self = c;
             }
         }
-        if (best >= len) return;
+        if (best >= len || self is null || first.Collider is not { } other) return;
         b.Com = before + dir * MathF.Max(best - 0.01f, 0f);
         ref var v = ref b.VelocityRef;
+        var normal = first.Normal;
+        BeginSolidContact(self, other, first.Point, normal, v - VelocityOf(other, first.Point));
         var into = Vector3.Dot(v, normal);
         if (into < 0) v -= normal * into;
     }
