@@ -1,4 +1,5 @@
 using System.Globalization;
+using Morvendale.Game.Content.Scenes.TestYard;
 
 namespace Morvendale.App;
 
@@ -39,6 +40,8 @@ public sealed class AppOptions
             float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && x >= 0.25f && x <= 1f
                 ? SetScale(o, x) : $"--render-scale takes a number from 0.25 to 1, not '{v}'"),
         new("--seed", "N", "seed the game's random draws", (o, v) => ParseInt(v, 0, int.MaxValue, n => o.Seed = n)),
+        new("--spot", "NAME", "testyard: start at one station (" + string.Join(", ", TestYardScene.Spots) + ")", (o, v) =>
+            TestYardScene.Spots.Contains(v) ? SetSpot(v!) : $"--spot takes one of {string.Join(", ", TestYardScene.Spots)}, not '{v}'"),
         new("--help", null, "print this list", (o, _) => { o.Help = true; return null; }),
     ];
 
@@ -75,6 +78,12 @@ public sealed class AppOptions
     private static string? SetAdverts(AppOptions o, bool on)
     {
         o.AdvertsOn = on;
+        return null;
+    }
+
+    private static string? SetSpot(string spot)
+    {
+        TestYardScene.StartSpot = spot;
         return null;
     }
 

@@ -19,6 +19,8 @@ public static class GameApp
     public static int Run(string[] args)
     {
         HoldOption.Register();
+        BotOption.Register();
+        HideOption.Register();
         var (options, error) = AppOptions.Parse(args);
         if (options is null)
         {
@@ -55,14 +57,31 @@ public static class GameApp
             Console.Error.WriteLine($"error: unknown scene '{scene}' (known: {string.Join(", ", runtime.Scenes.Names)})");
             return ExitUsage;
         }
+        if (BotOption.Check(options, scene) is { } botError)
+        {
+            Console.Error.WriteLine("error: " + botError);
+            return ExitUsage;
+        }
         runtime.Log.EchoToConsole();
         UsePlatformServices(runtime, options);
         HoldOption.Attach(runtime, options);
+        BotOption.ApplyMode(options);
+        HideOption.Attach(runtime, options);
         // Every run goes through the boot scene, which reads the progress file and then opens the scene asked for.
         BootScene.Register(runtime, scene);
-        return options.Headless
-            ? RunHeadless(runtime, BootScene.Name, options)
-            : DesktopHost.Run(runtime, BootScene.Name, ToDesktop(options));
+        var bot = BotOption.Create(runtime, options, scene);
+        try
+        {
+            if (bot is not null && options.Headless) return BotOption.RunHeadless(runtime, BootScene.Name, options, bot);
+            if (options.Headless) return RunHeadless(runtime, BootScene.Name, options);
+            var shown = DesktopHost.Run(runtime, BootScene.Name, ToDesktop(options, bot));
+            return bot is null || shown != ExitOk ? shown : BotOption.Report(bot);
+        }
+        finally
+        {
+            // Preferences set during play reach the disk when the game ends, however it ends.
+            runtime.Services.Preferences.Save();
+        }
     }
 
     /// <summary>A runtime with the game installed and the machine's real services; the same for the window and headless runs.</summary>
@@ -112,11 +131,12 @@ public static class GameApp
         return runtime.Log.ErrorCount > 0 ? ExitFailed : ExitOk;
     }
 
-    private static DesktopOptions ToDesktop(AppOptions o) => new()
+    private static DesktopOptions ToDesktop(AppOptions o, Game.Autoplay.Autoplayer? bot) => new()
     {
         Frames = o.Frames,
         ScreenshotPath = o.ScreenshotPath,
         Fullscreen = o.Fullscreen,
         RenderScale = o.RenderScale,
+        BeforeStep = bot is null ? null : _ => bot.BeforeStep(),
     };
 }

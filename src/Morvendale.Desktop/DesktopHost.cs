@@ -19,6 +19,8 @@ public sealed class DesktopOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool VSync { get; init; } = true;
+    /// <summary>Called after the window's input is read and before the frame steps (the automated player takes the controls here).</summary>
+    public Action<Runtime>? BeforeStep { get; init; }
     /// <summary>Called after every presented frame (the render benchmark listens here).</summary>
     public Action<FrameSample>? FrameObserver { get; init; }
 }
@@ -110,6 +112,7 @@ public static class DesktopHost
             var dt = fixedStep ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
             UpdateScreenSize(runtime);
             DesktopInput.Poll(runtime);
+            options.BeforeStep?.Invoke(runtime);
             runtime.Step(dt);
             DesktopAudio.Update(runtime.Scene);
 

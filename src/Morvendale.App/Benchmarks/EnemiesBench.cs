@@ -88,6 +88,12 @@ public sealed class EnemiesBench : IBench
             scene.Navigation.FindPath(granny.Transform.Position, far, path);
         }
         ctx.Time("rays3_path", 5000, Budget, "us");
+        ctx.Time("sight_ray", 5000, () =>
+        {
+            var eye = granny.Transform.Position + new Vector3(0, HumanEnemy.EyeHeight, 0);
+            scene.Physics.Raycast(eye, Vector3.Normalize(player.Position + new Vector3(0, HumanEnemy.HeadHeight, 0) - eye), out _, float.PositiveInfinity, filter);
+        }, "us");
+        ctx.Time("path_across_house", 5000, () => scene.Navigation.FindPath(granny.Transform.Position, far, path), "us");
         ctx.BytesPerCall("rays3_path_bytes", 5000, Budget);
 
         ctx.Time("house_frame", 3000, () =>

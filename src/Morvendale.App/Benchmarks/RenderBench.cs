@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Morvendale.Desktop;
 using Morvendale.Game.Content.Scenes.Showcase;
 
@@ -19,13 +20,22 @@ public sealed class RenderBench : IBench
         foreach (var (label, scale) in new (string, float?)[] { ("auto", null), ("full", 1f) })
         {
             var samples = new List<FrameSample>(Warmup + Samples);
+            var cpuAtStart = TimeSpan.Zero;
+            var cpuAtEnd = TimeSpan.Zero;
             var runtime = GameApp.CreateGameRuntime(new AppOptions());
             var code = DesktopHost.Run(runtime, ShowcaseScene.Name, new DesktopOptions
             {
                 Frames = Warmup + Samples,
                 VSync = false,
                 RenderScale = scale,
-                FrameObserver = samples.Add,
+                FrameObserver = f =>
+                {
+                    samples.Add(f);
+                    // Processor time of the whole process, software rasteriser threads included: the frame's real
+                    // cost, and steadier than wall time when other work shares the machine.
+                    if (f.Frame == Warmup) cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+                    if (f.Frame == Warmup + Samples) cpuAtEnd = Process.GetCurrentProcess().TotalProcessorTime;
+                },
             });
             if (code != DesktopHost.ExitOk || samples.Count < Warmup + Samples)
             {
@@ -42,6 +52,7 @@ public sealed class RenderBench : IBench
             ctx.Report($"{label}_frame_median", median, "ms");
             ctx.Report($"{label}_frame_p99", p99, "ms");
             ctx.Report($"{label}_fps_median", 1000 / median, "fps");
+            ctx.Report($"{label}_cpu_per_frame", (cpuAtEnd - cpuAtStart).TotalMilliseconds / Samples, "ms");
             ctx.Report($"{label}_draw_calls", steady.Average(s => s.DrawCalls), "calls");
             ctx.Report($"{label}_triangles", steady.Average(s => s.Triangles), "triangles");
             ctx.Report($"{label}_lights", last.Lights, "lights");

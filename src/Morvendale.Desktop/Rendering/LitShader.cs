@@ -24,6 +24,7 @@ internal sealed unsafe class LitShader : IDisposable
         out vec3 vNormal;
         out vec2 vUv;
         out vec4 vColor;
+        invariant gl_Position;
         void main()
         {
             vec4 world = uModel * vec4(vertexPosition, 1.0);

@@ -42,6 +42,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawItem> _transparent = new(256);
     private readonly List<DrawItem> _casters = new(1024);
     private readonly ShadowMap? _shadow;
+    private readonly DepthPass _depth;
     private int _shadowIndex = -1;
     private Matrix4x4 _shadowDrawnFor;
     private int _shadowGeneration = -1;
@@ -62,7 +63,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit = new LitShader(cutout: false);
         _cutout = new LitShader(cutout: true);
         _textures = new TextureBank(texturePixels);
-        var shadow = new ShadowMap();
+        _depth = new DepthPass();
+        var shadow = new ShadowMap(_depth);
         if (shadow.Valid) _shadow = shadow;
         else shadow.Dispose();
     }
@@ -70,6 +72,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public bool ShaderValid => _lit.Valid && _cutout.Valid;
     public RenderStats Stats { get; } = new();
     public float RenderScale { get; set; } = 1f;
+    /// <summary>Draw opaque depth before shading it, so each pixel is lit once however much overdraw the view has.</summary>
+    public bool DepthPrepass { get; set; } = true;
     public int TexturesLoaded => _textures.Loaded;
 
     /// <summary>Font for 3D texts; raylib's built-in one until the game's font is loaded.</summary>
@@ -205,6 +209,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableColorBlend();
 
+        if (DepthPrepass && _depth.Valid && _opaque.Count > 0)
+        {
+            // Lay down the nearest depth first; the lit pass then shades only what is seen.
+            Rlgl.ColorMask(false, false, false, false);
+            Stats.DrawCalls += _depth.Draw(_opaque, viewProj);
+            Rlgl.ColorMask(true, true, true, true);
+        }
         Rlgl.EnableShader(_lit.Id);
         SetFrameUniforms(_lit, scene.RenderSettings, viewProj, eye, tw, th, time, fade);
         if (_shadowIndex >= 0)
@@ -454,5 +465,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit.Dispose();
         _cutout.Dispose();
         _shadow?.Dispose();
+        _depth.Dispose();
     }
 }

@@ -15,33 +15,16 @@ internal sealed unsafe class ShadowMap : IDisposable
     public const int Size = 1024;
     public const float Near = 0.1f;
 
-    private const string DepthVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 uViewProj;
-        uniform mat4 uModel;
-        void main() { gl_Position = uViewProj * uModel * vec4(vertexPosition, 1.0); }
-        """;
-
-    private const string DepthFragment = """
-        #version 330
-        void main() { }
-        """;
-
-    private readonly Shader _shader;
-    private readonly int _viewProjLoc;
-    private readonly int _modelLoc;
+    private readonly DepthPass _depth;
     private readonly uint _fbo;
 
-    public ShadowMap()
+    public ShadowMap(DepthPass depth)
     {
-        _shader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
-        _viewProjLoc = Raylib.GetShaderLocation(_shader, "uViewProj");
-        _modelLoc = Raylib.GetShaderLocation(_shader, "uModel");
+        _depth = depth;
         _fbo = Rlgl.LoadFramebuffer();
         DepthTexture = Rlgl.LoadTextureDepth(Size, Size, false);
         Rlgl.FramebufferAttach(_fbo, DepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Valid = _shader.Id != Rlgl.GetShaderIdDefault() && Rlgl.FramebufferComplete(_fbo);
+        Valid = depth.Valid && Rlgl.FramebufferComplete(_fbo);
     }
 
     public bool Valid { get; }
@@ -78,36 +61,15 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.EnableBackfaceCulling();
         // Back faces only: the lit side of a wall never shadows itself.
         Rlgl.SetCullFace(0);
-        Rlgl.EnableShader(_shader.Id);
-        LitShader.Set(_viewProjLoc, ViewProjection);
-        var identity = false;
-        for (var i = 0; i < casters.Count; i++)
-        {
-            var c = casters[i];
-            if (c.World)
-            {
-                if (!identity) LitShader.Set(_modelLoc, Matrix4x4.Identity);
-                identity = true;
-            }
-            else
-            {
-                LitShader.Set(_modelLoc, c.Model);
-                identity = false;
-            }
-            Rlgl.EnableVertexArray(c.Part.Vao);
-            Rlgl.DrawVertexArrayElements(0, c.Part.IndexCount, null);
-        }
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
+        var calls = _depth.Draw(casters, ViewProjection);
         Rlgl.SetCullFace(1);
         Rlgl.DisableFramebuffer();
-        return casters.Count;
+        return calls;
     }
 
     public void Dispose()
     {
         // Unloading the framebuffer deletes its depth texture too.
         Rlgl.UnloadFramebuffer(_fbo);
-        Raylib.UnloadShader(_shader);
     }
 }

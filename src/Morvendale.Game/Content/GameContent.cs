@@ -3,6 +3,8 @@ using Morvendale.Game.Content.Scenes.Endings;
 using Morvendale.Game.Content.Scenes.Enemies;
 using Morvendale.Game.Content.Scenes.Playground;
 using Morvendale.Game.Content.Scenes.Showcase;
+using Morvendale.Game.Content.Scenes.TestHouse;
+using Morvendale.Game.Content.Scenes.TestYard;
 using Morvendale.Game.Content.Scenes.UiKit;
 using Morvendale.Game.Content.Templates;
 
@@ -25,6 +27,7 @@ public static class GameContent
         PlaygroundScene.Register(runtime);
         UiKitScene.Register(runtime);
         OldCoupleScene.Register(runtime);
+        TestHouseScene.Register(runtime);
         ScreenElementTemplates.Register(runtime.Templates);
         PlayerTemplate.Register(runtime.Templates);
         LevelScreen.Register(runtime.Templates);
@@ -32,6 +35,7 @@ public static class GameContent
         EnemyTemplates.Register(runtime.Templates);
         WorldTemplates.Register(runtime.Templates);
         StandInEndings.Register(runtime);
+        TestYardScene.Register(runtime);
         SafeZonePanel.Register(runtime.Templates);
     }
 }

@@ -100,6 +100,24 @@ public sealed class CharacterControllerTests
         Assert.True(player.GetComponent<CharacterController>()!.IsGrounded, "should end on the ground");
     }
 
+    [Theory]
+    [InlineData(2.0f)]
+    [InlineData(2.2f)]
+    public void A_doorway_lower_than_a_step_up_still_lets_the_capsule_through(float lintel)
+    {
+        // The capsule is 1.8 tall: a step up (0.3 and the skin) would take its top above the lintel, walking does not.
+        var (host, player) = World(s =>
+        {
+            Floor(s);
+            Box(s, "WallLeft", new Vector3(2, 1.3f, -1.6f), new Vector3(0.2f, 2.6f, 2f));
+            Box(s, "WallRight", new Vector3(2, 1.3f, 1.6f), new Vector3(0.2f, 2.6f, 2f));
+            Box(s, "Lintel", new Vector3(2, lintel + 0.3f, 0), new Vector3(0.2f, 0.6f, 1.2f));
+        }, new Vector3(-1, 0, 0), Vector3.UnitX);
+        host.RunSeconds(2f);
+        Assert.True(player.Transform.Position.X > 4f, $"stopped at {player.Transform.Position}");
+        Assert.Equal(Height / 2, player.Transform.Position.Y, 0.1f);
+    }
+
     [Fact]
     public void Standing_on_a_30_degree_slope_does_not_slide()
     {

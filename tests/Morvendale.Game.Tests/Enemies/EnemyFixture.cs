@@ -58,12 +58,15 @@ public sealed class EnemyFixture : IDisposable
     }
 
     /// <summary>Build the hall under the scene name <paramref name="sceneName"/> and run its first frame.</summary>
-    public EnemyFixture Load(Action<Scene> layout, Vector3? playerFeet = null, string sceneName = "hall")
+    /// <param name="walkable">Lays out the walkable surface instead of one floor over the whole hall.</param>
+    public EnemyFixture Load(Action<Scene> layout, Vector3? playerFeet = null, string sceneName = "hall", Action<Scene>? walkable = null)
     {
         Runtime.Scenes.Register(sceneName, s =>
         {
             LevelScreen.Build(s);
             Hall(s);
+            if (walkable is null) s.Navigation.AddRoom(MinX, MinZ, MaxX, MaxZ, 0f);
+            else walkable(s);
             PlayerTemplate.Place(s, playerFeet ?? new Vector3(0, 0, 8));
             s.Create("Hand").AddComponent<MeHuman>();
             var spawn = s.Create("SpawnPoint");
@@ -75,6 +78,14 @@ public sealed class EnemyFixture : IDisposable
         return this;
     }
 
+    /// <summary>Open one of the game's own scenes and run its first frame.</summary>
+    public EnemyFixture LoadScene(string name)
+    {
+        Assert.True(Host.Load(name));
+        Host.Step();
+        return this;
+    }
+
     private static void Hall(Scene s)
     {
         Solid(s, "Floor", new Vector3(MinX - 0.2f, -0.2f, MinZ - 0.2f), new Vector3(MaxX + 0.2f, 0f, MaxZ + 0.2f));
@@ -82,7 +93,6 @@ public sealed class EnemyFixture : IDisposable
         Solid(s, "WallE", new Vector3(MaxX, 0, MinZ), new Vector3(MaxX + 0.2f, 3, MaxZ));
         Solid(s, "WallN", new Vector3(MinX, 0, MinZ - 0.2f), new Vector3(MaxX, 3, MinZ));
         Solid(s, "WallS", new Vector3(MinX, 0, MaxZ), new Vector3(MaxX, 3, MaxZ + 0.2f));
-        s.Navigation.AddRoom(MinX, MinZ, MaxX, MaxZ, 0f);
     }
 
     /// <summary>A solid box between two corners: it stops rays, bodies and the player.</summary>

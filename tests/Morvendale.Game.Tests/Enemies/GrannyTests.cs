@@ -380,4 +380,20 @@ public sealed class GrannyTests : IDisposable
         _f.Seconds(1.5f);
         Assert.True(head.Position.Y < 0.5f, $"head at {head.Position.Y}");
     }
+
+    [Fact]
+    public void The_stun_gun_fired_at_her_back_lays_her_down()
+    {
+        VariblesGlobal.SelectObject = "Pistol";
+        VariblesGlobal.Ammo = 1;
+        // Twelve ahead of the player and facing away from him: she has not noticed him.
+        HumanMa.PositionGo = new Vector3(0, 0, -12);
+        _f.Load(s => EnemyTemplates.PlaceGranny(s, new Vector3(0, 0, -12)), new Vector3(0, 0, 0));
+        _f.Host.RunFrames(3);
+        Assert.Equal(0, VariblesGlobal.MaSee);
+        Assert.True(_f.Host.TapButton("IcoShoot"));
+        Assert.Equal(0, VariblesGlobal.Ammo);
+        Assert.True(_f.Host.RunUntil(() => _f.Granny.State == 2, 1.5f));
+        Assert.InRange(_f.Granny.TimerDie, 118.5f, 120f);
+    }
 }

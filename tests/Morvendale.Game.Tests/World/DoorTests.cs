@@ -250,7 +250,7 @@ public sealed class DoorTests : IDisposable
     [Fact]
     public void The_grate_drops_once_and_can_no_longer_be_tapped()
     {
-        // The grate stands on a duct sill 0.62 up, 2 units ahead, facing the player.
+        // A grate 2 units ahead, facing the player, across the crosshair's line.
         _play.Load(s => Doors.Grate(s, "Grate", new Vector3(0, 1.3f, -2f), Vector3.UnitZ, 0.8f, 0.7f));
         var grate = _play.Scene.FindComponent<DoorReshetka>()!;
         var start = grate.Transform.Position;
@@ -282,7 +282,7 @@ public sealed class DoorTests : IDisposable
     [Fact]
     public void The_grate_out_of_reach_says_nothing()
     {
-        _play.Load(s => Doors.Grate(s, "Grate", new Vector3(0, 0.62f, -6f), Vector3.UnitZ, 0.8f, 0.7f));
+        _play.Load(s => Doors.Grate(s, "Grate", new Vector3(0, DoorReshetka.Drop, -6f), Vector3.UnitZ, 1f));
 
         _play.Tap("Grate");
 

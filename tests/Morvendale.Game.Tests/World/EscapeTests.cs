@@ -124,6 +124,8 @@ public sealed class EscapeTests : IDisposable
 
         _w.Click(_w.Object("NormalCar1"));
 
+        // One write, with the level and the achievement together.
+        Assert.Equal(1, _w.Saves);
         Assert.Equal((after, 1), (VariblesGlobal.Level, VariblesGlobal.Achievement1));
         Assert.Equal((after, 1, 0), Saved());
         Assert.Equal(StandInEndings.Final, _w.Runtime.Scene!.Name);
@@ -143,6 +145,7 @@ public sealed class EscapeTests : IDisposable
 
         _w.Click(_w.Object("canoe"));
 
+        Assert.Equal(1, _w.Saves);
         Assert.Equal(StandInEndings.Final2, _w.Runtime.Scene!.Name);
         Assert.Equal((after, 1, 0), (VariblesGlobal.Level, VariblesGlobal.Achievement3, VariblesGlobal.game2_Final));
         Assert.Equal((after, 0, 1), Saved());
@@ -195,13 +198,13 @@ public sealed class EscapeTests : IDisposable
         Assert.Equal(1f, tune.Volume);
         Assert.Equal(1, VariblesGlobal.Achievement4);
         Assert.Contains("\"Achievement4\": 1", File.ReadAllText(_w.SavePath));
+        Assert.Equal(1, _w.Saves);
 
-        File.Delete(_w.SavePath);
         _w.Click(_w.Object("RadioAchiv"));
         Assert.Equal(0f, tune.Volume);
         _w.Click(_w.Object("RadioAchiv"));
         Assert.Equal(1f, tune.Volume);
-        Assert.False(File.Exists(_w.SavePath));
+        Assert.Equal(1, _w.Saves);
     }
 
     [Theory]

@@ -22,6 +22,22 @@ namespace Morvendale.Game.Tests.World;
 public sealed class WorldFixture : IDisposable
 {
     private readonly TempFolder _data = new();
+    private readonly CountingStorage _storage;
+
+    /// <summary>The data folder, counting how often it is asked for: the progress file asks once for every write.</summary>
+    private sealed class CountingStorage(string path) : IStorage
+    {
+        public int Asked;
+
+        public string DataDirectory
+        {
+            get
+            {
+                Asked++;
+                return path;
+            }
+        }
+    }
 
     public WorldFixture(float frameTime = 1f / 60f)
     {
@@ -30,7 +46,7 @@ public sealed class WorldFixture : IDisposable
         HumanMa.PositionGo = Unset;
         Host = new HeadlessHost(frameTime: frameTime);
         GameContent.Install(Runtime);
-        Runtime.Services.Storage = new FolderStorage(_data.Path);
+        Runtime.Services.Storage = _storage = new CountingStorage(_data.Path);
         Runtime.Templates.AddResolver(path =>
             path.StartsWith("Sound/", StringComparison.Ordinal) || path.StartsWith("sound/", StringComparison.Ordinal) || path.StartsWith("soundHuman/", StringComparison.Ordinal)
                 ? s =>
@@ -58,7 +74,10 @@ public sealed class WorldFixture : IDisposable
     public List<(string Path, GameObject Made)> Sounds { get; } = [];
     public List<GameObject> Overlays { get; } = [];
 
-    public string SavePath => SaveLoadG.FilePath(Runtime);
+    public string SavePath => Path.Combine(_data.Path, SaveLoadG.FolderName, SaveLoadG.RootName + ".json");
+
+    /// <summary>How many times the progress file has been written.</summary>
+    public int Saves => _storage.Asked;
 
     public GameObject Player => Scene.Find("FPSController")!;
 

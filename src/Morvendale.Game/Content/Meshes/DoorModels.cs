@@ -14,7 +14,7 @@ public sealed record ModelPart(string Name, Mesh Mesh, Material Material);
 /// </summary>
 /// <remarks>
 /// Door leaves run from their hinge along +X, stand on +Y and are centred on their thickness in Z.
-/// The hatch hangs down from its hinge (top edge), the grate stands up from its hinge (bottom edge), both across X.
+/// The hatch hangs down from its hinge (top edge) across X; the grate is built about its middle.
 /// </remarks>
 public static class DoorModels
 {
@@ -106,21 +106,29 @@ public static class DoorModels
         return [new("leaf", wood.Build("hatch"), DarkPlanks), new("iron", iron.Build("hatch iron"), Iron)];
     }
 
-    /// <summary>A rusty vent grate: a flat frame with round bars, standing up from its bottom edge.</summary>
+    /// <summary>
+    /// A rusty vent grate: a flat frame with round bars, built about its middle and set a hair behind it, so that when
+    /// it is tipped flat (its front turned down) it lies on whatever is under its middle instead of sinking into it.
+    /// </summary>
     public static ModelPart[] Grate(float width, float height)
     {
         const float t = 0.03f, f = 0.035f;
+        var hw = width / 2;
+        var hh = height / 2;
+        var back = Matrix4x4.CreateTranslation(0, 0, -t / 2 - 0.002f);
         var iron = Builder();
-        iron.Box(Box(-width / 2, 0f, -t / 2, width / 2, f, t / 2));
-        iron.Box(Box(-width / 2, height - f, -t / 2, width / 2, height, t / 2));
-        iron.Box(Box(-width / 2, f, -t / 2, -width / 2 + f, height - f, t / 2));
-        iron.Box(Box(width / 2 - f, f, -t / 2, width / 2, height - f, t / 2));
-        iron.Box(Box(-width / 2 + f, height / 2 - 0.012f, -t / 2 + 0.004f, width / 2 - f, height / 2 + 0.012f, t / 2 - 0.004f));
-        for (var x = -width / 2 + f + 0.04f; x < width / 2 - f - 0.02f; x += 0.065f)
-            iron.Cylinder(0.009f, height - 2 * f, 8, Matrix4x4.CreateTranslation(x, height / 2, 0f));
+        void Bar(float x0, float y0, float x1, float y1, float inset = 0f) =>
+            iron.Box(new Vector3(x1 - x0, y1 - y0, t - 2 * inset), Matrix4x4.CreateTranslation((x0 + x1) / 2, (y0 + y1) / 2, 0) * back);
+        Bar(-hw, -hh, hw, -hh + f);
+        Bar(-hw, hh - f, hw, hh);
+        Bar(-hw, -hh + f, -hw + f, hh - f);
+        Bar(hw - f, -hh + f, hw, hh - f);
+        Bar(-hw + f, -0.012f, hw - f, 0.012f, 0.004f);
+        for (var x = -hw + f + 0.04f; x < hw - f - 0.02f; x += 0.065f)
+            iron.Cylinder(0.009f, height - 2 * f, 8, back * Matrix4x4.CreateTranslation(x, 0, 0));
         // Four screw heads in the corners, rusted in.
-        foreach (var (x, y) in new[] { (-1, 0), (1, 0), (-1, 1), (1, 1) })
-            iron.Cylinder(0.012f, 0.01f, 8, Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(x * (width / 2 - f / 2), y == 0 ? f / 2 : height - f / 2, t / 2 + 0.004f));
+        foreach (var (x, y) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+            iron.Cylinder(0.012f, 0.01f, 8, Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(x * (hw - f / 2), y * (hh - f / 2), 0.003f) * back);
         return [new("grate", iron.Build("grate"), Iron)];
     }
 
@@ -199,7 +207,7 @@ public static class DoorModels
         wood.Cylinder(0.012f, width - 2 * wall, 8, Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, height - 0.22f, -0.02f));
 
         // The doors hinge on the outer edges and stand open by a few degrees, so the middle gap widens outwards.
-        var leafWidth = hw - 0.012f;
+        var leafWidth = hw - 0.035f;
         foreach (var side in new[] { -1f, 1f })
         {
             var hinge = Matrix4x4.CreateTranslation(side * hw, 0, depth / 2 - door / 2);

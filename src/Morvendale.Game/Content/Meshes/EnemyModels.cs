@@ -77,7 +77,7 @@ public static class EnemyModels
         // The club: a knotted piece of firewood, thick end down, a nail or two through it.
         var club = s.Create("GrannyClub", j.ElbowR);
         club.Transform.LocalPosition = new Vector3(0, -b.Forearm - 0.06f, 0);
-        club.Transform.LocalRotation = Axes.FromEuler(75, 0, 0);
+        club.Transform.LocalRotation = Axes.FromEuler(35, 0, 0);
         Part(s, club.Transform, "GrannyClubWood", Wood, "granny-club", m =>
         {
             var wood = Rgba.FromHex(0x6B4A2E);

@@ -91,25 +91,24 @@ public static class Doors
     }
 
     /// <summary>
-    /// The vent grate over a duct whose floor lies <see cref="DoorReshetka.Drop"/> above the room's: standing on the
-    /// duct's sill at <paramref name="sillMiddle"/> and facing <paramref name="facing"/> (into the room), it falls
-    /// forward and lands flat on the room's floor when the crowbar pries it off.
+    /// The vent grate over the mouth of a duct at floor level, its middle at <paramref name="middle"/>, its front towards
+    /// <paramref name="facing"/> (into the room). Pried off with the crowbar it tips flat about its middle and drops
+    /// <see cref="DoorReshetka.Drop"/>: a grate <see cref="GrateHeight"/> tall then lies on the floor across the mouth.
     /// </summary>
-    public static DoorReshetka Grate(Scene scene, string name, Vector3 sillMiddle, Vector3 facing, float width, float height)
+    public static DoorReshetka Grate(Scene scene, string name, Vector3 middle, Vector3 facing, float width, float height = GrateHeight)
     {
         var yaw = MathF.Atan2(facing.X, facing.Z) * Axes.Rad2Deg;
         var go = scene.Create(name);
-        go.Transform.Position = sillMiddle;
+        go.Transform.Position = middle;
         go.Transform.Rotation = Axes.FromEuler(0, yaw, 0);
         var grate = go.AddComponent<DoorReshetka>(d => d.Angle = 90f);
-        go.AddComponent<BoxCollider>(c =>
-        {
-            c.Center = new Vector3(0, height / 2, 0);
-            c.Size = new Vector3(width, height, 0.06f);
-        });
-        AddLeaf(scene, go, DoorModels.Grate(width, height), 0.4f);
+        go.AddComponent<BoxCollider>(c => c.Size = new Vector3(width, height, 0.06f));
+        AddLeaf(scene, go, DoorModels.Grate(width, height), 0.45f);
         return grate;
     }
+
+    /// <summary>The grate that fits a floor-level duct: its middle sits exactly as high as it falls.</summary>
+    public const float GrateHeight = 2 * DoorReshetka.Drop;
 
     /// <summary>Size of the safe's door and how high its opening starts off the floor.</summary>
     public const float SafeDoorWidth = 0.6f, SafeDoorHeight = 0.78f, SafeDoorBottom = 0.2f, SafeDepth = 0.6f;

@@ -110,11 +110,12 @@ public static class EnemyTemplates
             a.StoppingDistance = 0.2f;
         });
         // Solid: the player cannot walk through her and a door feels her touch.
+        // Both capsules stop a hand above the floor: resting on it would keep a contact open for nothing.
         root.AddComponent<CapsuleCollider>(c =>
         {
             c.Radius = radius;
             c.Height = height;
-            c.Center = new Vector3(0, height / 2, 0);
+            c.Center = new Vector3(0, height / 2 + 0.06f, 0);
         });
         // The stun volume: wider than the body, so a shot that grazes her still counts.
         root.AddComponent<CapsuleCollider>(c =>
@@ -122,7 +123,7 @@ public static class EnemyTemplates
             c.IsTrigger = true;
             c.Radius = radius + 0.3f;
             c.Height = height + 0.2f;
-            c.Center = new Vector3(0, (height + 0.2f) / 2, 0);
+            c.Center = new Vector3(0, (height + 0.2f) / 2 + 0.06f, 0);
         });
         root.AddComponent<AudioSource>(a =>
         {

@@ -16,7 +16,7 @@ public static class HidingPlaces
 {
     public const float WardrobeWidth = 1.1f, WardrobeHeight = 2.05f, WardrobeDepth = 0.62f;
     /// <summary>How far each wardrobe door stands open: enough for a strip of the room, not enough to be seen in there.</summary>
-    public const float WardrobeAjar = 4f;
+    public const float WardrobeAjar = 5f;
     /// <summary>Height of the hiding camera above the floor, the standing player's eyes.</summary>
     public const float HideEyeHeight = 1.5f;
 

@@ -290,7 +290,7 @@ public static class WorldPieces
     }
 
     /// <summary>A yard lantern on a post, its arm reaching +X (turned by <paramref name="yaw"/>), lit warm.</summary>
-    public static GameObject Lantern(Scene s, Vector3 foot, float yaw = 0f, float intensity = 1.6f, float range = 9f)
+    public static GameObject Lantern(Scene s, Vector3 foot, float yaw = 0f, float intensity = 2.4f, float range = 10f)
     {
         var post = Part(s, "Lantern", foot, new(0, yaw, 0), WorldModels.LanternPost, WorldModels.Timber);
         post.IsStatic = true;

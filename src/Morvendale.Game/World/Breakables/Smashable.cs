@@ -25,17 +25,3 @@ public abstract class Smashable : WorldTap
         Destroy(GameObject);
     }
 }
-
-/// <summary>A crate in the way.</summary>
-public sealed class ActionBox : Smashable
-{
-    protected override string DebrisTemplate => "BoxEmu";
-    protected override Vector3 DebrisOffset => new(1.2f, 0.6f, 1.2f);
-}
-
-/// <summary>A barrel in the way.</summary>
-public sealed class ActionBochka : Smashable
-{
-    protected override string DebrisTemplate => "BochkaEmu";
-    protected override Vector3 DebrisOffset => new(1.5f, 0.6f, 1.5f);
-}

@@ -1,0 +1,260 @@
+using System.Numerics;
+using Morvendale.Engine;
+using Morvendale.Engine.Navigation;
+using Morvendale.Engine.Physics;
+using Morvendale.Game.State;
+
+namespace Morvendale.Game.Autoplay;
+
+public enum WalkResult
+{
+    Walking,
+    Arrived,
+    /// <summary>Something solid stands right ahead on the way (see <see cref="Steering.Blocker"/>).</summary>
+    Blocked,
+    /// <summary>No headway for a while although nothing was seen ahead.</summary>
+    Stuck,
+}
+
+/// <summary>
+/// Walking and looking with the player's controls: a path over the scene's walkable surface walked with the stick,
+/// the view turned towards the next corner with the look drag, and the crosshair brought onto a point.
+/// </summary>
+public sealed class Steering
+{
+    /// <summary>Fastest turn, degrees a second: brisk, but a person could do it with a thumb.</summary>
+    public const float TurnRate = 540f;
+    /// <summary>A corner counts as passed this close (horizontally).</summary>
+    public const float CornerRadius = 0.3f;
+    /// <summary>How far ahead a wall or door counts as standing in the way.</summary>
+    public const float LookAhead = 0.9f;
+    /// <summary>Seconds without headway before the walk calls itself stuck.</summary>
+    public const float StuckSeconds = 1.5f;
+    public const float RepathSeconds = 1.0f;
+
+    private readonly BotView _view;
+    private readonly BotControls _controls;
+    private readonly NavPath _path = new();
+    private readonly List<Vector3> _corners = [];
+    private int _next;
+    private Vector3 _goal;
+    private bool _hasGoal;
+    private float _sinceRepath;
+    private float _sinceProgress;
+    private float _bestDistance;
+    private Vector3 _lastSpot;
+    private float _sidestep;
+    private float _sidestepSign = 1f;
+
+    public Steering(BotView view, BotControls controls)
+    {
+        _view = view;
+        _controls = controls;
+    }
+
+    /// <summary>The solid object that blocked the last <see cref="Walk"/> (a closed door, say).</summary>
+    public GameObject? Blocker { get; private set; }
+
+    /// <summary>Where the blocker was met.</summary>
+    public Vector3 BlockerPoint { get; private set; }
+
+    /// <summary>The corners of the path being walked, for a window overlay or a log.</summary>
+    public IReadOnlyList<Vector3> Corners => _corners;
+
+    public Vector3 Goal => _goal;
+
+    /// <summary>Walk to a new goal (a repeated goal keeps the path already found).</summary>
+    public void SetGoal(Vector3 goal)
+    {
+        if (_hasGoal && Vector3.DistanceSquared(goal, _goal) < 0.01f) return;
+        _goal = goal;
+        _hasGoal = true;
+        ResetProgress();
+        Plan();
+    }
+
+    public void ClearGoal()
+    {
+        _hasGoal = false;
+        _corners.Clear();
+    }
+
+    /// <summary>Start counting headway afresh (after a door was opened, say).</summary>
+    public void ResetProgress()
+    {
+        _sinceProgress = 0;
+        _bestDistance = float.MaxValue;
+        _lastSpot = _view.Position;
+    }
+
+    /// <summary>Length of the way to a point over the walkable surface (straight when the scene has none).</summary>
+    public float PathLength(Vector3 from, Vector3 to)
+    {
+        var nav = _view.Scene?.Navigation;
+        if (nav is null || nav.PolygonCount == 0 || !nav.FindPath(from, to, _scratch)) return Vector3.Distance(from, to);
+        var rest = Flat(to - _scratch.End).Length();
+        return _scratch.Length + rest;
+    }
+
+    private readonly NavPath _scratch = new();
+
+    /// <summary>One frame of walking towards the goal; stops within <paramref name="arriveRadius"/> of it (horizontally).</summary>
+    public WalkResult Walk(float dt, float arriveRadius, bool run = true)
+    {
+        Blocker = null;
+        if (!_hasGoal || !_view.HasPlayer)
+        {
+            _controls.Stick = Vector2.Zero;
+            return WalkResult.Arrived;
+        }
+        var here = _view.Position;
+        var toGoal = Flat(_goal - here);
+        if (toGoal.Length() <= arriveRadius && MathF.Abs(_goal.Y - _view.Feet.Y) < 1.6f)
+        {
+            _controls.Stick = Vector2.Zero;
+            return WalkResult.Arrived;
+        }
+
+        _sinceRepath += dt;
+        if (_sinceRepath >= RepathSeconds) Plan();
+        while (_next < _corners.Count - 1 && Flat(_corners[_next] - here).Length() < CornerRadius) _next++;
+        var target = _next < _corners.Count ? _corners[_next] : _goal;
+        var dir = Flat(target - here);
+        if (dir.LengthSquared() < 1e-6f) dir = toGoal;
+        if (dir.LengthSquared() < 1e-6f)
+        {
+            _controls.Stick = Vector2.Zero;
+            return WalkResult.Arrived;
+        }
+        dir = Vector3.Normalize(dir);
+
+        if (AheadBlocked(here, dir, out var blocker, out var point))
+        {
+            Blocker = blocker;
+            BlockerPoint = point;
+            _controls.Stick = Vector2.Zero;
+            return WalkResult.Blocked;
+        }
+
+        TurnTowards(dir, 0f, dt);
+        var move = dir;
+        if (_sidestep > 0)
+        {
+            // Edge round whatever holds us: half along, half to the side.
+            _sidestep -= dt;
+            var side = new Vector3(-dir.Z, 0, dir.X) * _sidestepSign;
+            move = Vector3.Normalize(dir * 0.3f + side);
+        }
+        _controls.Stick = ToStick(move) * (run ? 1f : 0.5f);
+
+        // Headway: the goal coming nearer, or at least the body moving.
+        var remaining = toGoal.Length();
+        if (remaining < _bestDistance - 0.05f || Vector3.Distance(here, _lastSpot) > 0.5f)
+        {
+            _bestDistance = MathF.Min(_bestDistance, remaining);
+            _lastSpot = here;
+            _sinceProgress = 0;
+        }
+        else
+        {
+            _sinceProgress += dt;
+        }
+        if (_sinceProgress > StuckSeconds)
+        {
+            _sinceProgress = 0;
+            _bestDistance = float.MaxValue;
+            _sidestep = 0.6f;
+            _sidestepSign = -_sidestepSign;
+            Plan();
+            return WalkResult.Stuck;
+        }
+        return WalkResult.Walking;
+    }
+
+    /// <summary>Turn the view towards a ground direction with a pitch (degrees, up positive); true once within a degree or two.</summary>
+    public bool TurnTowards(Vector3 direction, float pitch, float dt, float tolerance = 2f)
+    {
+        var f = _view.Facing;
+        var d = Flat(direction);
+        if (d.LengthSquared() < 1e-8f) d = f;
+        d = Vector3.Normalize(d);
+        var right = new Vector3(-f.Z, 0, f.X);
+        var yawError = MathF.Atan2(Vector3.Dot(d, right), Vector3.Dot(d, f)) * Engine.Axes.Rad2Deg;
+        var pitchError = pitch - _view.Pitch;
+        var step = TurnRate * MathF.Max(dt, 1f / 240f);
+        var yaw = Math.Clamp(yawError, -step, step);
+        var tilt = Math.Clamp(pitchError, -step, step);
+        var sensitivity = MathF.Max(VariblesGlobal.Sensitivity, 0.01f);
+        // A drag to the right turns right; a drag down tips the view down.
+        _controls.Drag += new Vector2(yaw / sensitivity, -tilt / sensitivity);
+        return MathF.Abs(yawError) <= tolerance && MathF.Abs(pitchError) <= tolerance;
+    }
+
+    /// <summary>Bring the crosshair onto a point; true once it is there.</summary>
+    public bool AimAt(Vector3 point, float dt, float tolerance = 1.5f)
+    {
+        var d = point - _view.Eye;
+        var flat = Flat(d);
+        var pitch = MathF.Atan2(d.Y, flat.Length()) * Engine.Axes.Rad2Deg;
+        // Clamped by the look itself at straight up and down.
+        pitch = Math.Clamp(pitch, -89f, 89f);
+        return TurnTowards(flat.LengthSquared() < 1e-6f ? _view.Facing : flat, pitch, dt, tolerance);
+    }
+
+    /// <summary>The stick value that walks along a ground direction, whatever way the body faces.</summary>
+    public Vector2 ToStick(Vector3 groundDirection)
+    {
+        var f = _view.Facing;
+        var right = new Vector3(-f.Z, 0, f.X);
+        var v = new Vector2(Vector3.Dot(groundDirection, right), Vector3.Dot(groundDirection, f));
+        return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
+    }
+
+    private void Plan()
+    {
+        _sinceRepath = 0;
+        _corners.Clear();
+        _next = 0;
+        var nav = _view.Scene?.Navigation;
+        var from = _view.Position;
+        if (nav is not null && nav.PolygonCount > 0 && nav.FindPath(from, _goal, _path))
+        {
+            foreach (var c in _path.Corners) _corners.Add(c);
+            // The walkable surface stops short of places the enemies cannot reach; the last bit is walked straight.
+            if (Flat(_goal - _path.End).Length() > CornerRadius) _corners.Add(_goal);
+        }
+        else
+        {
+            _corners.Add(from);
+            _corners.Add(_goal);
+        }
+        // The first corner is where we stand.
+        if (_corners.Count > 1) _next = 1;
+    }
+
+    /// <summary>A shut door right ahead at knee or chest height.</summary>
+    private bool AheadBlocked(Vector3 here, Vector3 dir, out GameObject? blocker, out Vector3 point)
+    {
+        blocker = null;
+        point = default;
+        var scene = _view.Scene;
+        if (scene is null) return false;
+        var filter = new QueryFilter();
+        foreach (var h in Heights)
+        {
+            var origin = here + new Vector3(0, h, 0);
+            if (!scene.Physics.Raycast(origin, dir, out var hit, LookAhead, filter)) continue;
+            if (hit.Normal.Y > 0.6f) continue;
+            // Only a shut door is worth a tap; an open leaf in the way is walked round like any snag.
+            if (DoorWay.Of(hit.GameObject) is not { } door || DoorWay.IsOpen(door)) continue;
+            blocker = hit.GameObject;
+            point = hit.Point;
+            return true;
+        }
+        return false;
+    }
+
+    private static readonly float[] Heights = [-0.3f, 0.4f];
+
+    public static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+}
