@@ -130,26 +130,6 @@ public sealed class CharacterController : Collider
             }
             _levelHits.Clear();
         }
-        else if (step > 0 && Flat(p - from).LengthSquared() < horizontal.LengthSquared() * 0.98f)
-        {
-            // Raised by the step, the capsule's top can meet what it walks under (a lintel, a low beam): walk it again
-            // unraised and keep whichever got further.
-            var q = from;
-            var flatFlags = CollisionFlags.None;
-            var stepHits = _hits.Count;
-            if (Pass(ref q, horizontal, vertical, 0f, ref flatFlags, out var flatGrounded)
-                && Flat(q - from).LengthSquared() > Flat(p - from).LengthSquared() + 1e-8f)
-            {
-                _hits.RemoveRange(hitCount, stepHits - hitCount);
-                p = q;
-                flags = flatFlags;
-                grounded = flatGrounded;
-            }
-            else
-            {
-                _hits.RemoveRange(stepHits, _hits.Count - stepHits);
-            }
-        }
         _onWalkable = grounded;
         // On the rounded edge of a stair the feet hang below the tread they stand on; steps count from the tread.
         if (grounded) _groundAboveFeet = Math.Clamp(ground - (p.Y - HalfSegment - Radius), 0f, MathF.Max(Radius, 0f));
@@ -306,8 +286,6 @@ public sealed class CharacterController : Collider
             if (_hits[i].Collider == hit.Collider) return;
         _hits.Add(new ControllerColliderHit(this, hit.Collider, hit.Point, hit.Normal, dir, moved));
     }
-
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
     private bool IsWalkable(Vector3 n) => n.Y >= MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * Axes.Deg2Rad) - 1e-4f;
 
