@@ -33,21 +33,28 @@ public sealed partial class PhysicsWorld
         public float PartnerN, PartnerT1, PartnerT2;
         public float NormalMass, TangentMass1, TangentMass2;
         public float Target, Friction;
-        /// <summary>The gap when the row was built, and whether it bounces before that gap is closed.</summary>
-        public float Gap;
-        public bool EarlyBounce;
         public float Impulse, ImpulseT1, ImpulseT2;
     }
 
-    /// <summary>Who a contact row is between, where, and how fast they closed, for reporting the contact if the solver used it.</summary>
-    private struct ConstraintSource
+    /// <summary>A row's gap when it was built, and whether it bounces before that gap is closed; kept out of the solver's way.</summary>
+    private struct RowGap
+    {
+        public float Gap;
+        public bool EarlyBounce;
+    }
+
+    /// <summary>The colliders one run of rows came from, for reporting their contact if the solver used it.</summary>
+    private struct PairRows
     {
         public Collider A, B;
-        public Vector3 Point, Relative;
+        public Vector3 Point;
+        public int First, Count;
     }
 
     private Constraint[] _constraints = new Constraint[64];
-    private ConstraintSource[] _constraintSources = new ConstraintSource[64];
+    private RowGap[] _rowGaps = new RowGap[64];
+    private PairRows[] _pairRows = new PairRows[32];
+    private int _pairRowCount;
     private SolverBody[] _solverBodies = new SolverBody[16];
     /// <summary>Per awake body: how far to carry it towards a surface it bounced off before reaching it, which way, and the most its other contacts allow.</summary>
     private float[] _advance = new float[16];
@@ -79,6 +86,7 @@ public sealed partial class PhysicsWorld
         if (_awake.Count == 0) return;
 
         _constraintCount = 0;
+        _pairRowCount = 0;
         // The list may grow while it is walked: a sleeping body touched by an awake one joins the step.
         for (var i = 0; i < _awake.Count; i++) BuildConstraints(_awake[i], dt);
         if (_solverBodies.Length < _awake.Count)
@@ -157,7 +165,9 @@ public sealed partial class PhysicsWorld
                 if (_manifold.Count == 0) continue;
                 var friction = 0.5f * (ca.Friction + cb.Friction);
                 var bounce = 0.5f * (ca.Bounciness + cb.Bounciness);
-                for (var p = 0; p < _manifold.Count; p++) AddConstraint(a, dynamicPartner ? partner : null, ca, cb, _manifold.Points[p], friction, bounce, dt);
+                if (_pairRowCount == _pairRows.Length) Array.Resize(ref _pairRows, _pairRows.Length * 2);
+                _pairRows[_pairRowCount++] = new PairRows { A = ca, B = cb, Point = _manifold.Points[0].Point, First = _constraintCount, Count = _manifold.Count };
+                for (var p = 0; p < _manifold.Count; p++) AddConstraint(a, dynamicPartner ? partner : null, cb, _manifold.Points[p], friction, bounce, dt);
             }
         }
         _candidates.Clear();
@@ -170,14 +180,14 @@ public sealed partial class PhysicsWorld
         return c is CharacterController cc ? cc.Velocity.Length() : 0f;
     }
 
-    private void AddConstraint(Rigidbody a, Rigidbody? b, Collider ca, Collider cb, in ContactPoint cp, float friction, float bounce, float dt)
+    private void AddConstraint(Rigidbody a, Rigidbody? b, Collider cb, in ContactPoint cp, float friction, float bounce, float dt)
     {
         if (_constraintCount == _constraints.Length)
         {
             Array.Resize(ref _constraints, _constraints.Length * 2);
-            Array.Resize(ref _constraintSources, _constraints.Length);
+            Array.Resize(ref _rowGaps, _constraints.Length);
         }
-        ref var source = ref _constraintSources[_constraintCount];
+        ref var gap = ref _rowGaps[_constraintCount];
         ref var c = ref _constraints[_constraintCount++];
         c = default;
         c.A = a.SolverIndex;
@@ -198,7 +208,6 @@ public sealed partial class PhysicsWorld
         else if (cb is CharacterController cc) partnerV = cc.Velocity;
 
         var relative = a.Velocity + Vector3.Cross(a.AngularVelocity, ra) - (b is null ? partnerV : b.Velocity + Vector3.Cross(b.AngularVelocity, rb));
-        source = new ConstraintSource { A = ca, B = cb, Point = cp.Point, Relative = relative };
         var vt = relative - n * Vector3.Dot(relative, n);
         c.T1 = vt.LengthSquared() > 1e-8f
             ? Vector3.Normalize(vt)
@@ -218,11 +227,11 @@ public sealed partial class PhysicsWorld
         // A gap closed within this step at bouncing speed bounces now: waiting for the touch would find the body
         // already stopped short of the surface by the speculative limit, and the bounce would be lost. The step then
         // carries the body over the gap (see CollectEarlyBounces).
-        c.Gap = sep;
+        gap = new RowGap { Gap = sep };
         if (sep > 0 && vn < -BounceThreshold && -vn * dt > sep)
         {
             c.Target = MathF.Max(-sep / dt, -bounce * vn);
-            c.EarlyBounce = true;
+            gap.EarlyBounce = true;
         }
         else if (sep > 0) c.Target = -sep / dt;
         else
@@ -234,23 +243,20 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Every pair the solver pushed apart has touched, even when the push came before the touch: a speculative contact
-    /// or a bounce leaves the body short of the surface, where the pair check would never see it touching.
+    /// or a bounce leaves the body short of the surface, where the pair check would never see it touching. Runs before
+    /// the solved velocities are written back, so the report carries the speed they met at.
     /// </summary>
     private void ReportSolvedContacts()
     {
-        Collider? lastA = null, lastB = null;
-        for (var i = 0; i < _constraintCount; i++)
+        for (var i = 0; i < _pairRowCount; i++)
         {
-            if (!(_constraints[i].Impulse > 0f)) continue;
-            ref readonly var s = ref _constraintSources[i];
-            // A pair's points sit side by side: one report for the pair.
-            if (s.A == lastA && s.B == lastB) continue;
-            lastA = s.A;
-            lastB = s.B;
-            BeginSolidContact(s.A, s.B, s.Point, _constraints[i].Normal, s.Relative);
+            ref var pr = ref _pairRows[i];
+            var pushed = false;
+            for (var r = pr.First; r < pr.First + pr.Count && !pushed; r++) pushed = _constraints[r].Impulse > 0f;
+            if (pushed) BeginSolidContact(pr.A, pr.B, pr.Point, _constraints[pr.First].Normal, VelocityOf(pr.A, pr.Point) - VelocityOf(pr.B, pr.Point));
+            // Let go of the colliders, so a removed object is not held until the next busy step.
+            pr = default;
         }
-        // Let go of the colliders, so a removed object is not held until the next busy step.
-        if (_constraintCount > 0) Array.Clear(_constraintSources, 0, _constraintCount);
     }
 
     /// <summary>
@@ -267,14 +273,15 @@ public sealed partial class PhysicsWorld
         {
             ref readonly var c = ref _constraints[i];
             if (!(c.Impulse > 0f)) continue;
-            if (c.EarlyBounce && c.B < 0)
+            var row = _rowGaps[i];
+            if (row.EarlyBounce && c.B < 0)
             {
-                if (_advance[c.A] > 0f && _advance[c.A] <= c.Gap) continue;
-                _advance[c.A] = c.Gap;
+                if (_advance[c.A] > 0f && _advance[c.A] <= row.Gap) continue;
+                _advance[c.A] = row.Gap;
                 _advanceDir[c.A] = -c.Normal;
                 continue;
             }
-            var gap = MathF.Max(c.Gap, 0f);
+            var gap = MathF.Max(row.Gap, 0f);
             _advanceLimit[c.A] = MathF.Min(_advanceLimit[c.A], gap);
             if (c.B >= 0) _advanceLimit[c.B] = MathF.Min(_advanceLimit[c.B], gap);
         }
