@@ -49,6 +49,11 @@ public static class Chapter1Scene
         Outside.Build(scene, kit, palette);
         kit.Finish();
         house.Walk(scene, furniture.Blockers);
+        scene.Create("PlayerSurface").AddComponent<PlayerWalk>(w =>
+        {
+            w.House = house;
+            w.Blockers = furniture.Blockers;
+        });
 
         var spawn = scene.Create("SpawnPoint");
         spawn.Transform.Position = Spawn + new Vector3(0, 0.9f, 0);

@@ -32,7 +32,7 @@ public sealed partial class Layout
             barrel.Cylinder(p.DarkIron, 0, 0.72f, 0, 0.36f, 0.05f, solid: false, segments: 12);
             f.Done(barrel);
         }
-        HidingPlaces.Wardrobe(scene, "ShkafCellar", new(0.15f + HidingPlaces.WardrobeDepth / 2 + 0.02f, C, 1.9f), E, callGrandMA: true);
+        Wardrobe("ShkafCellar", new(0.15f + HidingPlaces.WardrobeDepth / 2 + 0.02f, C, 1.9f), E, callGrandMA: true);
         Doors.Grate(scene, "Reshetka", DuctMouth, W, 1.0f);
         Bulb("Cellar bulb", new(4.0f, C + 2.5f, 2.6f), 0.5f, 1.0f, 5.5f);
 

@@ -62,7 +62,7 @@ public sealed partial class Layout
         f.Table(new(12.9f, G, 8.5f), S, 1.3f, 0.8f);
         f.Chair(new(12.4f, G, 9.2f), N);
         f.Chair(new(13.4f, G, 7.8f), S);
-        HidingPlaces.Wardrobe(scene, "ShkafKitchen", new(15.85f - HidingPlaces.WardrobeDepth / 2 - 0.02f, G, 9.9f), W);
+        Wardrobe("ShkafKitchen", new(15.85f - HidingPlaces.WardrobeDepth / 2 - 0.02f, G, 9.9f), W);
         WorldPieces.Radio(scene, new(11.3f, G + 0.9f, 5.35f));
         Bulb("Kitchen bulb", new(12.9f, G + 2.8f, 8.5f), 0.7f, 1.4f, 6f);
 
