@@ -112,22 +112,29 @@ public sealed class CharacterController : Collider
         }
         else if (step > 0 && Flat(p - from).LengthSquared() < horizontal.LengthSquared() * 0.98f)
         {
-            // Raised by the step, the capsule's top can meet what it walks under (a lintel, a low beam): walk it again
-            // unraised and keep whichever got further.
-            var q = from;
-            var flatFlags = CollisionFlags.None;
-            var stepHits = _hits.Count;
-            if (Pass(ref q, horizontal, vertical, 0f, ref flatFlags, out var flatGrounded)
-                && Flat(q - from).LengthSquared() > Flat(p - from).LengthSquared() + 1e-8f)
+            // Raised by the whole step, the capsule's top can meet what it walks under (a lintel, a low arch at the foot
+            // of the stairs): walk it again raised only as high as the riser ahead, then not raised at all, and keep
+            // whichever got furthest.
+            var riser = Riser(from, horizontal);
+            for (var attempt = 0; attempt < 2; attempt++)
             {
-                _hits.RemoveRange(hitCount, stepHits - hitCount);
-                p = q;
-                flags = flatFlags;
-                grounded = flatGrounded;
-            }
-            else
-            {
-                _hits.RemoveRange(stepHits, _hits.Count - stepHits);
+                var lower = attempt == 0 ? riser : 0f;
+                if (attempt == 0 && lower <= 0f) continue;
+                var q = from;
+                var tryFlags = CollisionFlags.None;
+                var before = _hits.Count;
+                if (Pass(ref q, horizontal, vertical, lower, ref tryFlags, out var tryGrounded)
+                    && Flat(q - from).LengthSquared() > Flat(p - from).LengthSquared() + 1e-8f)
+                {
+                    _hits.RemoveRange(hitCount, before - hitCount);
+                    p = q;
+                    flags = tryFlags;
+                    grounded = tryGrounded;
+                }
+                else
+                {
+                    _hits.RemoveRange(before, _hits.Count - before);
+                }
             }
         }
         _onWalkable = grounded;
@@ -281,6 +288,20 @@ public sealed class CharacterController : Collider
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    /// <summary>How far the ground just ahead stands above the feet, when it is a step the mover may climb; else 0.</summary>
+    private float Riser(Vector3 middle, Vector3 horizontal)
+    {
+        var len = horizontal.Length();
+        if (len < 1e-6f || World is not { } world) return 0f;
+        var feet = middle.Y - HalfSegment - Radius;
+        var reach = MathF.Max(StepOffset, 0f) + SkinWidth;
+        var probe = new Vector3(middle.X, feet + reach, middle.Z) + horizontal / len * (Radius + SkinWidth + 0.05f);
+        if (!world.Raycast(probe, -Vector3.UnitY, out var hit, reach, QueryFilter.Ignoring(Transform))) return 0f;
+        var h = hit.Point.Y - feet;
+        // A little over the riser, so the capsule clears the tread's edge instead of grazing it.
+        return h > 1e-3f && h < StepOffset ? MathF.Min(h + 0.03f, StepOffset) : 0f;
+    }
 
     private bool IsWalkable(Vector3 n) => n.Y >= MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * Axes.Deg2Rad) - 1e-4f;
 

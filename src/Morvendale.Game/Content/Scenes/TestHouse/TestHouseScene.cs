@@ -131,7 +131,7 @@ public static class TestHouseScene
             .. WallAlongX(-4, Wall, 1.075f, 6, 0, Storey),
             .. WallAlongX(2, Wall, -6, -1.075f, 0, Storey)]);
         // The stairwell's front wall runs up through both storeys, with the arch at the foot of the stairs.
-        k.Solid("WallStairwell", p.GreenPaper, WallAlongX(2, Wall, 1.075f, 6, 0, Roof, new Opening(StairX0, StairX1, 0, 2.3f)));
+        k.Solid("WallStairwell", p.GreenPaper, WallAlongX(2, Wall, 1.075f, 6, 0, Roof, new Opening(StairX0, StairX1, 0, Storey)));
         k.Solid("OuterGround", p.Paper,
             Box(-6 - Outer, 0, 6, 6 + Outer, Storey, 6 + Outer),
             Box(-6 - Outer, 0, -1.525f, -6, Storey, 6),
