@@ -70,10 +70,18 @@ public static class GameApp
         // Every run goes through the boot scene, which reads the progress file and then opens the scene asked for.
         BootScene.Register(runtime, scene);
         var bot = BotOption.Create(runtime, options, scene);
-        if (bot is not null && options.Headless) return BotOption.RunHeadless(runtime, BootScene.Name, options, bot);
-        if (options.Headless) return RunHeadless(runtime, BootScene.Name, options);
-        var shown = DesktopHost.Run(runtime, BootScene.Name, ToDesktop(options, bot));
-        return bot is null || shown != ExitOk ? shown : BotOption.Report(bot);
+        try
+        {
+            if (bot is not null && options.Headless) return BotOption.RunHeadless(runtime, BootScene.Name, options, bot);
+            if (options.Headless) return RunHeadless(runtime, BootScene.Name, options);
+            var shown = DesktopHost.Run(runtime, BootScene.Name, ToDesktop(options, bot));
+            return bot is null || shown != ExitOk ? shown : BotOption.Report(bot);
+        }
+        finally
+        {
+            // Preferences set during play reach the disk when the game ends, however it ends.
+            runtime.Services.Preferences.Save();
+        }
     }
 
     /// <summary>A runtime with the game installed and the machine's real services; the same for the window and headless runs.</summary>

@@ -50,7 +50,7 @@ public sealed class BotView
         {
             var p = Position;
             if (Body?.GetComponent<CharacterController>() is not { } cc) return p - new Vector3(0, 0.9f, 0);
-            var bottom = cc.Center.Y - MathF.Max(cc.Height / 2, cc.Radius) - cc.SkinWidth;
+            var bottom = cc.Center.Y - MathF.Max(cc.Height / 2, cc.Radius);
             return p + new Vector3(0, bottom, 0);
         }
     }

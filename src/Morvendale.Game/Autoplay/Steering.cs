@@ -347,6 +347,9 @@ public sealed class Steering
         if (nav is not null && nav.PolygonCount > 0 && OnSurface(nav, _view.Feet) && nav.FindPath(from, ApproachPoint(nav, _goal), _path))
         {
             foreach (var c in _path.Corners) _corners.Add(c);
+            // The surface keeps an agent's radius from the walls, and its corners lie on that line: a body with its skin
+            // is a little wider, so the corners are moved off the walls and into the middle of narrow doorways.
+            for (var i = 1; i < _corners.Count; i++) _corners[i] = Centre(_corners[i]);
             // The walkable surface stops short of places the enemies cannot reach; the last bit is walked straight.
             if (Flat(_goal - _path.End).Length() > CornerRadius) _corners.Add(_goal);
         }
@@ -382,6 +385,33 @@ public sealed class Steering
     }
 
     private static readonly float[] Heights = [-0.3f, 0.4f];
+
+    /// <summary>Room a body wants to each side: its radius, its skin and a little more.</summary>
+    public const float Clearance = 0.5f;
+
+    /// <summary>A path corner moved clear of the walls beside it: to the middle of a gap narrower than two clearances, else a clearance off the one wall.</summary>
+    private Vector3 Centre(Vector3 corner)
+    {
+        var scene = _view.Scene;
+        if (scene is null) return corner;
+        var filter = NotMe;
+        var origin = corner + new Vector3(0, 0.6f, 0);
+        var shift = Vector3.Zero;
+        for (var i = 0; i < 4; i++)
+        {
+            var a = i * MathF.PI / 4;
+            var axis = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            var plus = scene.Physics.Raycast(origin, axis, out var hp, Clearance * 1.6f, filter) && hp.Normal.Y < 0.5f ? hp.Distance : float.PositiveInfinity;
+            var minus = scene.Physics.Raycast(origin, -axis, out var hm, Clearance * 1.6f, filter) && hm.Normal.Y < 0.5f ? hm.Distance : float.PositiveInfinity;
+            if (float.IsFinite(plus) && float.IsFinite(minus)) shift += axis * ((plus - minus) / 2);
+            else if (plus < Clearance) shift -= axis * (Clearance - plus);
+            else if (minus < Clearance) shift += axis * (Clearance - minus);
+        }
+        // Never further than the clearance itself: a corner is moved off a wall, not across a room.
+        var len = shift.Length();
+        if (len > Clearance) shift *= Clearance / len;
+        return corner + shift;
+    }
 
     /// <summary>
     /// Standing on or beside the walkable surface. Well off it (in a duct, in the closet beyond) we came by a way the

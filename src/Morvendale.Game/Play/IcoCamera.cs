@@ -15,15 +15,18 @@ public sealed class IcoCamera : Component
     public float SizePlus;
 
     private RectTransform? _rect;
+    private bool _shrinking;
 
     public override void Start() => _rect = GetComponent<RectTransform>();
 
     public override void Update()
     {
         if (_rect is not null) _rect.SizeDelta = new Vector2(Size, Size);
-        // The step is taken from the frame that turned it, then kept until the next bound.
-        if (Size <= MinSize) SizePlus = Rate * Time.DeltaTime;
-        if (Size >= MaxSize) SizePlus = -Rate * Time.DeltaTime;
+        // Only the direction is kept between the bounds; the step is this frame's, or the pulse would run at the
+        // speed of whichever frame turned it.
+        if (Size <= MinSize) _shrinking = false;
+        if (Size >= MaxSize) _shrinking = true;
+        SizePlus = (_shrinking ? -Rate : Rate) * Time.DeltaTime;
         Size += SizePlus;
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Morvendale.Engine;
 using Morvendale.Engine.Animation;
 using Morvendale.Engine.Interface;
+using Morvendale.Engine.Physics;
 using Morvendale.Game.State;
 
 namespace Morvendale.Game.Play;
@@ -41,10 +42,16 @@ public sealed class MeHuman : Component
     private Engine.Rendering.Text3D? _tabletText;
     private UiText? _bulletText;
     private int _bulletShown = int.MinValue;
+    private Transform? _body;
+    private readonly List<(string Item, GameObject Object)> _taken = new(4);
+
+    /// <summary>Room kept between a dropped item and the wall it would have gone through.</summary>
+    private const float WallGap = 0.05f;
 
     public override void Start()
     {
         FPSimpulse = Find("FPSimpulse");
+        _body = Find("FPSController")?.Transform ?? Transform;
         MyHand = Find("FPSHand2");
         _animator = MyHand?.GetComponent<Animator>();
         FPS_keyDark = Find("FPS_keyDark");
@@ -173,8 +180,29 @@ public sealed class MeHuman : Component
             subject = VariblesGlobal.SelectObjectOld;
             VariblesGlobal.SelectObjectOld = VariblesGlobal.SelectObject;
         }
+        PutBackOverwritten();
 
         Process(subject);
+    }
+
+    /// <summary>
+    /// A pickup took <paramref name="item"/> and hid its object. Should another write replace the item name before this
+    /// hand's next frame (a second finger on another item, a blow, the drop button), the hand never sees the item, so
+    /// its object is shown again where it lay instead of staying hidden for good.
+    /// </summary>
+    public void Taken(string item, GameObject worldObject) => _taken.Add((item, worldObject));
+
+    private void PutBackOverwritten()
+    {
+        for (var i = 0; i < _taken.Count; i++)
+        {
+            var (item, obj) = _taken[i];
+            if (item == VariblesGlobal.SelectObject || obj.IsDestroyed) continue;
+            // Taken and fitted to the car in the same frame: it is on the car now.
+            if (ItemTable.Find(item) is { } row && IsUsedUp(row.UsedUp)) continue;
+            obj.SetActive(true);
+        }
+        _taken.Clear();
     }
 
     private void Process(string item)
@@ -256,10 +284,34 @@ public sealed class MeHuman : Component
         hand?.SetActive(false);
         if (world is not null)
         {
+            // Placed while still hidden, so its own collider cannot stand in the way.
+            world.Transform.Position = DropPoint(world, (FPSimpulse?.Transform.Position ?? Transform.Position) + row.DropOffset);
             world.SetActive(true);
-            world.Transform.Position = (FPSimpulse?.Transform.Position ?? Transform.Position) + row.DropOffset;
         }
         AnimT2 = "";
+    }
+
+    /// <summary>
+    /// Where a dropped item lands: at <paramref name="target"/>, unless a wall stands between the player and that point.
+    /// Then it lies on the player's side of the wall, as far out as it fits, at the same height: beyond the wall no tap
+    /// could reach it and the item would be lost.
+    /// </summary>
+    private Vector3 DropPoint(GameObject world, Vector3 target)
+    {
+        var body = _body ?? Transform;
+        var from = new Vector3(body.Position.X, target.Y, body.Position.Z);
+        var way = target - from;
+        var length = way.Length();
+        if (length < 1e-4f) return target;
+        var dir = way / length;
+        if (!Scene.Physics.Raycast(from, dir, out var hit, length, QueryFilter.Ignoring(body))) return target;
+        // Back off until the item's own size, measured across the wall, clears it.
+        var e = world.GetComponent<Collider>()?.Bounds.Extents ?? Vector3.Zero;
+        var n = hit.Normal;
+        var across = MathF.Abs(n.X) * e.X + MathF.Abs(n.Y) * e.Y + MathF.Abs(n.Z) * e.Z + WallGap;
+        var facing = MathF.Abs(Vector3.Dot(dir, n));
+        var back = facing > 1e-3f ? across / facing : length;
+        return from + dir * MathF.Max(hit.Distance - back, 0f);
     }
 
     /// <summary>The item went into the car or across the gap: it leaves the hand and does not come back.</summary>

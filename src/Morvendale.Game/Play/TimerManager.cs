@@ -25,6 +25,9 @@ public sealed class TimerManager : Component
     public float RemainingTime;
 
     private int _shownSeconds = int.MinValue;
+    // What each float addition to countdownSeconds rounded away: an hour of 1/144 s frames summed plainly
+    // comes out twenty seconds long, so the carry keeps the hour an hour at any frame rate.
+    private float _countedLost;
     private bool _gameOver;
     private bool _pausedForAdvert;
     private float _timeScaleBeforeAdvert = 1f;
@@ -58,13 +61,18 @@ public sealed class TimerManager : Component
         if (!GameSatrted || ShowGameTimePanal || _gameOver) return;
         gametimePanel?.SetActive(false);
         if (remainingTime is not null) remainingTime.Enabled = true;
-        countdownSeconds += Time.DeltaTime;
+        var add = Time.DeltaTime - _countedLost;
+        var counted = countdownSeconds + add;
+        _countedLost = counted - countdownSeconds - add;
+        countdownSeconds = counted;
         var secondsLeft = SecondsLeft(countdownMinutes, countdownSeconds);
-        if (secondsLeft != _shownSeconds)
+        // The clock stops at 00:00: a last long frame, or revives pressed with no advert, run past zero.
+        var shown = Math.Max(secondsLeft, 0);
+        if (shown != _shownSeconds)
         {
             // The text only changes once a second, so only then is a new string made.
-            _shownSeconds = secondsLeft;
-            if (remainingTime is not null) remainingTime.Text = Texts.Get(secondsLeft);
+            _shownSeconds = shown;
+            if (remainingTime is not null) remainingTime.Text = Texts.Get(shown);
         }
         if (secondsLeft <= 0)
         {
@@ -161,6 +169,7 @@ public sealed class TimerManager : Component
         ShowGameTimePanal = false;
         if (fillImage is not null) fillImage.FillAmount = 1f;
         countdownSeconds = 0f;
+        _countedLost = 0f;
     }
 
     // Game time stands still while an advert covers the screen, so the panel cannot run out under the advert

@@ -152,9 +152,11 @@ public sealed class SaveLoadG : Component
         value.ValueKind == JsonValueKind.String ? value.GetString() ?? "" : value.GetRawText();
 
     // The file is shared by every system: always the invariant culture, never the player's decimal comma.
+    // "NaN", "Infinity" and numbers past the float range parse, but JSON cannot hold them: taken in, they would
+    // make every later save fail and all progress from then on would be lost.
     private static bool TakeFloat(string text, Action<float> set)
     {
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return false;
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v)) return false;
         set(v);
         return true;
     }

@@ -78,6 +78,14 @@ public sealed class EnemyFixture : IDisposable
         return this;
     }
 
+    /// <summary>Open one of the game's own scenes and run its first frame.</summary>
+    public EnemyFixture LoadScene(string name)
+    {
+        Assert.True(Host.Load(name));
+        Host.Step();
+        return this;
+    }
+
     private static void Hall(Scene s)
     {
         Solid(s, "Floor", new Vector3(MinX - 0.2f, -0.2f, MinZ - 0.2f), new Vector3(MaxX + 0.2f, 0f, MaxZ + 0.2f));

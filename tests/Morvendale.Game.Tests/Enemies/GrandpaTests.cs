@@ -133,4 +133,20 @@ public sealed class GrandpaTests : IDisposable
         Assert.Equal(seen ? 1 : 0, VariblesGlobal.PaSee);
         Assert.Equal(0, VariblesGlobal.MaSee);
     }
+
+    [Fact]
+    public void With_both_of_them_within_reach_only_one_kills_and_the_death_counts_once()
+    {
+        _f.Load(s =>
+        {
+            EnemyTemplates.PlaceGrandpa(s, Post);
+            HumanMa.PositionGo = Post + new Vector3(1.5f, 0, 0);
+            EnemyTemplates.PlaceGranny(s, Post + new Vector3(1.5f, 0, 0));
+        }, Post + new Vector3(0.75f, 0, -1.2f));
+        Assert.Equal(1, (_f.Granny.State == 3 ? 1 : 0) + (Grandpa.State == 3 ? 1 : 0));
+        Assert.True(_f.Host.RunUntil(() => VariblesGlobal.Death > 0, 5.5f));
+        _f.Seconds(6f);
+        Assert.Equal(1, VariblesGlobal.Death);
+        Assert.Equal(1, _f.Count("sound/deadman"));
+    }
 }

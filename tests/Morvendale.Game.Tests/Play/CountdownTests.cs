@@ -20,6 +20,7 @@ public sealed class CountdownTests : IDisposable
     [InlineData(0.125f, 5f, "00:02")]
     [InlineData(0.125f, 4f, "00:04")]
     [InlineData(1f, 59.75f, "00:00")]
+    [InlineData(1f, 61f, "00:00")]
     public void The_countdown_shows_minutes_and_seconds_rounding_halves_to_even(float minutes, float counted, string shown)
     {
         _play.Load(countdownMinutes: minutes);
@@ -27,6 +28,27 @@ public sealed class CountdownTests : IDisposable
         _play.Host.Step(0f);
 
         Assert.Equal(shown, _play.Text("TimerText"));
+    }
+
+    // A whole hour of frames, in a scene holding only the countdown: it runs out after the same game time at any rate.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void The_hour_lasts_an_hour_at_any_frame_rate(int framesPerSecond)
+    {
+        var host = new Engine.Hosting.HeadlessHost(frameTime: 1f / framesPerSecond);
+        host.Runtime.Scenes.Register("clock", s => s.Create("TimerManager").AddComponent<TimerManager>());
+        Assert.True(host.Load("clock"));
+        var timer = host.Scene.FindComponent<TimerManager>()!;
+        timer.StartTheGAME();
+        long frames = 0;
+        while (!timer.ShowGameTimePanal && frames < 4000L * framesPerSecond)
+        {
+            host.Step();
+            frames++;
+        }
+        // Up at the last half second, when the rounded seconds left reach 0.
+        Assert.InRange(frames / (double)framesPerSecond, 3599.4, 3599.6);
     }
 
     private void RunOut()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvendale.Engine;
 using Morvendale.Engine.Animation;
+using Morvendale.Engine.Physics;
 using Morvendale.Game.Content.Templates;
 using Morvendale.Game.Play;
 using Morvendale.Game.Player;
@@ -47,6 +48,84 @@ public sealed class HandTests : IDisposable
         Assert.True(_play.Shown("IcoDropDown"));
         Assert.Equal(1, _play.Count("Sound/SoundPut"));
         Assert.Equal(0, VariblesGlobal.ActionDropDown);
+    }
+
+    [Theory]
+    [InlineData("Saw", "gm_Saw", 0f)]
+    // Facing along the wall: the drop point is clear, the board's own offset (1.5 towards -Z) alone would cross it.
+    [InlineData("Wood", "gm_wood", -90f)]
+    public void An_item_dropped_at_a_wall_stays_on_the_players_side_where_a_tap_reaches_it(string item, string worldObject, float yaw)
+    {
+        _play.Load(s =>
+        {
+            Items.Place(s, item, new Vector3(0, 0, 1.5f));
+            var wall = s.Create("Wall");
+            wall.Transform.Position = new Vector3(0, 1.5f, -0.8f);
+            wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(10, 3, 0.2f));
+        });
+        _play.Face(yaw);
+        _play.Tap(worldObject);
+        Assert.True(_play.Host.TapButton("IcoDropDown"));
+
+        var landed = _play.Object(worldObject);
+        Assert.True(_play.Shown(worldObject));
+        var bounds = landed.GetComponent<BoxCollider>()!.Bounds;
+        Assert.True(bounds.Min.Z > -0.7f, $"{item} lies at {landed.Transform.Position}, through the wall");
+        Assert.Equal(DropPoint.Y + ItemTable.Find(item)!.DropOffset.Y, landed.Transform.Position.Y, 3);
+
+        _play.LookAt(landed.Transform.Position);
+        _play.Host.TapScreen(_play.Runtime.Input.ScreenSize / 2);
+        _play.Host.Step();
+        Assert.Equal(item, VariblesGlobal.SelectObject);
+    }
+
+    /// <summary>Writes the hand's item name in its frame step, as a blow or a consuming obstacle does.</summary>
+    private sealed class NameWriter : Component
+    {
+        public Action? Next;
+
+        public override void Update()
+        {
+            Next?.Invoke();
+            Next = null;
+        }
+    }
+
+    [Theory]
+    [InlineData("second finger")]
+    [InlineData("blow")]
+    [InlineData("car")]
+    public void An_item_taken_but_overwritten_before_the_hand_sees_it_is_not_lost(string overwrite)
+    {
+        NameWriter? writer = null;
+        _play.Load(
+            s =>
+            {
+                Items.Place(s, "Saw", new Vector3(0.5f, 0, -1.5f));
+                Items.Place(s, "Axe", new Vector3(-0.5f, 0, -1.5f));
+                Items.Place(s, "wheel1", new Vector3(0, 0, -2f));
+                Items.Place(s, "KeyRed", new Vector3(0, 0, -1f));
+            },
+            // Made before the player, so its frame step runs before the hand's.
+            before: s => writer = s.Create("Writer").AddComponent<NameWriter>());
+        _play.Tap("gm_Saw");
+        var input = _play.Runtime.Input;
+        var taken = overwrite == "car" ? "gm_wheel1" : "gm_axe";
+        input.PressObject(_play.Object(taken), 7);
+        if (overwrite == "second finger") input.PressObject(_play.Object("gm_KeyRed"), 8);
+        _play.Host.Step();
+
+        input.ReleaseObject(7);
+        if (overwrite == "second finger") input.ReleaseObject(8);
+        if (overwrite == "blow") writer!.Next = () => (VariblesGlobal.SelectObject, VariblesGlobal.ActionDropDown) = ("", 1);
+        if (overwrite == "car") writer!.Next = () => { _play.Scene.Create("NormalCar1_FrontLeftWheel"); VariblesGlobal.SelectObject = ""; };
+        _play.Host.RunFrames(3);
+
+        Assert.Equal(overwrite == "second finger" ? "KeyRed" : "", VariblesGlobal.SelectObject);
+        Assert.True(_play.Shown("gm_Saw"), "the carried saw was dropped");
+        // Back where it lay; the wheel went onto the car in the same frame, so it stays gone.
+        Assert.Equal(overwrite != "car", _play.Shown(taken));
+        if (overwrite != "car") Assert.Equal(new Vector3(-0.5f, 0, -1.5f), _play.Object(taken).Transform.Position);
     }
 
     [Theory]

@@ -115,6 +115,33 @@ public sealed class HintBoxTests : IDisposable
         Assert.InRange(turns, 16, 18);
     }
 
+    // Frame lengths that change now and then, as a phone's do: the pulse keeps its 70 units a second throughout.
+    [Theory]
+    [InlineData(new[] { 1f / 30f, 1f / 120f }, new[] { 7, 13 })]
+    [InlineData(new[] { 1f / 120f, 1f / 20f }, new[] { 31, 3 })]
+    public void The_camera_badge_pulses_at_70_units_a_second_whatever_the_frame_rate(float[] frameTimes, int[] runs)
+    {
+        _host.FrameTime = frameTimes[0];
+        LevelScreen(s => ScreenElements.Create(s.Runtime, ScreenElementTemplates.IcoCameraPath, "IcoCamera"));
+        var badge = _host.Scene.Find("IcoCamera")!.GetComponent<RectTransform>()!;
+        var overshoot = 70f * frameTimes.Max();
+        float travelled = 0f, elapsed = 0f, last = badge.SizeDelta.X;
+        for (var block = 0; elapsed < 6f; block++)
+        {
+            var dt = frameTimes[block % frameTimes.Length];
+            for (var i = 0; i < runs[block % runs.Length]; i++)
+            {
+                _host.Step(dt);
+                elapsed += dt;
+                travelled += MathF.Abs(badge.SizeDelta.X - last);
+                last = badge.SizeDelta.X;
+                Assert.InRange(last, 140f - overshoot, 180f + overshoot);
+            }
+        }
+        // The badge shows last frame's size, so the path lags by one frame at most.
+        Assert.InRange(travelled / elapsed, 69.5f, 70.5f);
+    }
+
     [Theory]
     [InlineData("UI/infobox", "infobox", false)]
     [InlineData("UI/icoGhost", "icoGhost", false)]

@@ -76,6 +76,8 @@ public sealed class SaveFileTests : IDisposable
     [InlineData("""{"Sensitivity":0.7,"Level":2,"Achievement1":1,"Achievement2":1,"Achievement4":1}""", "Achievement3")]
     [InlineData("""{"Sensitivity":0.7,"Level":2,"Achievement1":1,"Achievement2":1,"Achievement3":"yes","Achievement4":1}""", "Achievement3")]
     [InlineData("""{"Sensitivity":"fast","Level":2,"Achievement1":1,"Achievement2":1,"Achievement3":0,"Achievement4":1}""", "Sensitivity")]
+    [InlineData("""{"Sensitivity":1e39,"Level":2,"Achievement1":1,"Achievement2":1,"Achievement3":0,"Achievement4":1}""", "Sensitivity")]
+    [InlineData("""{"Sensitivity":"NaN","Level":2,"Achievement1":1,"Achievement2":1,"Achievement3":0,"Achievement4":1}""", "Sensitivity")]
     [InlineData("""{"Sensitivity":0.7,"Level":2.5,"Achievement1":1,"Achievement2":1,"Achievement3":0,"Achievement4":1}""", "Level")]
     public void A_missing_or_unreadable_member_keeps_its_value_and_the_rest_load(string file, string bad)
     {

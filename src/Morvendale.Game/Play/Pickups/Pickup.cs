@@ -60,7 +60,9 @@ public abstract class CarriedPickup : Pickup
     {
         State.VariblesGlobal.SelectObject = Item;
         OnTaken();
-        if (HideWhenTaken) GameObject.SetActive(false);
+        if (!HideWhenTaken) return;
+        GameObject.SetActive(false);
+        Scene.FindComponent<MeHuman>()?.Taken(Item, GameObject);
     }
 
     /// <summary>Hints that go with taking this item.</summary>

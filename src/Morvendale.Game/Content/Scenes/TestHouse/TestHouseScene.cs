@@ -54,6 +54,13 @@ public static class TestHouseScene
     public const int StairSteps = 12;
     /// <summary>The duct: from the bedroom (its grate at x -2.8) west to the closet, z -3..-2, 1.24 high inside.</summary>
     public const float DuctMouthX = -2.8f, DuctZ0 = -3f, DuctZ1 = -2f, DuctTop = Doors.GrateHeight;
+    /// <summary>
+    /// The duct's tin is drawn at the grate's height, but stops a crouching player only a little higher: the mover
+    /// lifts a body by its step height before it slides, and a ceiling just over a crouched head would stop it cold.
+    /// </summary>
+    public const float DuctClear = 1.32f;
+    /// <summary>The hall's ceiling stays open over the foot of the stairs as far as this, for the same lift on every step.</summary>
+    public const float StairHeadroomZ = 2.55f;
 
     private sealed class Palette
     {
@@ -131,7 +138,7 @@ public static class TestHouseScene
             .. WallAlongX(-4, Wall, 1.075f, 6, 0, Storey),
             .. WallAlongX(2, Wall, -6, -1.075f, 0, Storey)]);
         // The stairwell's front wall runs up through both storeys, with the arch at the foot of the stairs.
-        k.Solid("WallStairwell", p.GreenPaper, WallAlongX(2, Wall, 1.075f, 6, 0, Roof, new Opening(StairX0, StairX1, 0, Storey)));
+        k.Solid("WallStairwell", p.GreenPaper, WallAlongX(2, Wall, 1.075f, 6, 0, Roof, new Opening(StairX0, StairX1, 0, Roof)));
         k.Solid("OuterGround", p.Paper,
             Box(-6 - Outer, 0, 6, 6 + Outer, Storey, 6 + Outer),
             Box(-6 - Outer, 0, -1.525f, -6, Storey, 6),
@@ -140,7 +147,7 @@ public static class TestHouseScene
         k.Solid("CeilingFront", p.Ceiling,
             Box(-6 - Outer, Storey, -1.525f, StairX0 - 0.1f, Storey + 0.2f, 6 + Outer),
             Box(StairX1 + 0.1f, Storey, -1.525f, 6 + Outer, Storey + 0.2f, 6 + Outer),
-            Box(StairX0 - 0.1f, Storey, 2 - Wall / 2, StairX1 + 0.1f, Storey + 0.2f, 6 + Outer));
+            Box(StairX0 - 0.1f, Storey, StairHeadroomZ, StairX1 + 0.1f, Storey + 0.2f, 6 + Outer));
     }
 
     private static void Upstairs(HouseKit k, Palette p)
@@ -160,12 +167,18 @@ public static class TestHouseScene
             // The back wall of the attic room and the upper corridor, above the front of the house.
             .. WallAlongX(-1.6f, Wall, -6, 1.075f, UpperFloor, Roof)]);
         k.Solid("SafeRoomBrick", p.Brick, Box(1.075f, UpperFloor, -10, 6, Roof, -9.98f));
-        k.Solid("RoofSlab", p.Ceiling, Box(-6 - Outer, Roof, -10 - Outer, 6 + Outer, Roof + 0.2f, 2 + Wall / 2));
+        k.Solid("RoofSlab", p.Ceiling,
+            Box(-6 - Outer, Roof, -10 - Outer, 6 + Outer, Roof + 0.2f, 2 + Wall / 2),
+            Box(StairX0 - 0.1f, Roof, 2 + Wall / 2, StairX1 + 0.1f, Roof + 0.2f, StairHeadroomZ));
         // The stairwell above the front ceiling: its walls close the void either side of the stairs.
         k.Solid("Stairwell", p.GreenPaper,
             Box(1 - Wall / 2, Storey + 0.2f, -1.525f, 1 + Wall / 2, Roof, 2),
             Box(StairX0 - 0.1f, 0, -1.525f, StairX0, Roof, 2),
-            Box(StairX1, 0, -1.525f, StairX1 + 0.1f, Roof, 2));
+            Box(StairX1, 0, -1.525f, StairX1 + 0.1f, Roof, 2),
+            // Over the hall, round the opening above the foot of the stairs.
+            Box(StairX0 - 0.1f, Storey, 2, StairX0, Roof, StairHeadroomZ),
+            Box(StairX1, Storey, 2, StairX1 + 0.1f, Roof, StairHeadroomZ),
+            Box(StairX0, Storey + 0.2f, StairHeadroomZ - 0.1f, StairX1, Roof, StairHeadroomZ));
         // The landing's rail either side of the top step.
         k.Solid("LandingRail", p.DarkWood,
             Box(1.075f, UpperFloor, -1.6f, StairX0 - 0.1f, UpperFloor + 1.0f, -1.525f),
@@ -187,12 +200,13 @@ public static class TestHouseScene
     private static void DuctAndCloset(HouseKit k, Palette p)
     {
         k.Solid("ClosetWalls", p.Concrete, [
-            .. WallAlongZ(-4, Wall, -4, -1, 0, Storey, new Opening(DuctZ0, DuctZ1, 0, DuctTop)),
+            .. WallAlongZ(-4, Wall, -4, -1, 0, Storey, new Opening(DuctZ0, DuctZ1, 0, DuctClear)),
             .. WallAlongX(-1, Wall, -6, -3.925f, 0, Storey)]);
         k.Solid("DuctCasing", p.Duct,
-            Box(-3.925f, 0, DuctZ0 - 0.08f, DuctMouthX, DuctTop + 0.08f, DuctZ0),
-            Box(-3.925f, 0, DuctZ1, DuctMouthX, DuctTop + 0.08f, DuctZ1 + 0.08f),
-            Box(-3.925f, DuctTop, DuctZ0, DuctMouthX, DuctTop + 0.08f, DuctZ1));
+            Box(-3.925f, 0, DuctZ0 - 0.08f, DuctMouthX, DuctClear + 0.08f, DuctZ0),
+            Box(-3.925f, 0, DuctZ1, DuctMouthX, DuctClear + 0.08f, DuctZ1 + 0.08f),
+            Box(-3.925f, DuctClear, DuctZ0, DuctMouthX, DuctClear + 0.08f, DuctZ1));
+        k.Visual("DuctLining", p.Duct, b => b.Box(Box(-4.075f, DuctTop, DuctZ0, DuctMouthX, DuctClear, DuctZ1)));
         k.Visual("DuctFloor", p.Duct, b => b.Box(Box(-4.1f, 0, DuctZ0, DuctMouthX, 0.006f, DuctZ1)));
         k.Visual("Candle", p.Candle, b => b.Cylinder(0.025f, 0.16f, 10, Matrix4x4.CreateTranslation(-5.6f, 0.08f, -3.6f)));
         var candle = k.Scene.Create("Candle light");
@@ -231,6 +245,7 @@ public static class TestHouseScene
         k.Bulb("BulbKitchen", new Vector3(-3.6f, Storey, -6.8f), p.Glass, p.Cord, 1.4f, 6f);
         k.Bulb("BulbParlour", new Vector3(3.4f, Storey, -7.2f), p.Glass, p.Cord, 1.1f, 6f);
         k.Bulb("BulbBedroom", new Vector3(-2.3f, Storey, -1.2f), p.Glass, p.Cord, 1.3f, 5.5f);
+        k.Bulb("BulbStairs", new Vector3((StairX0 + StairX1) / 2, Roof, 0.4f), p.Glass, p.Cord, 1.2f, 6f);
         k.Bulb("BulbLanding", new Vector3(3.5f, Roof, -2.8f), p.Glass, p.Cord, 1.2f, 6f);
         k.Bulb("BulbUpperCorridor", new Vector3(0, Roof, -6f), p.Glass, p.Cord, 0.9f, 5.5f);
         k.Bulb("BulbSafeRoom", new Vector3(3.5f, Roof, -7f), p.Glass, p.Cord, 1.3f, 6f);
