@@ -34,10 +34,26 @@ public sealed class IcoShoot : Component
         VariblesGlobal.Ammo--;
         if (Find("IcoBulletText")?.GetComponent<UiText>() is { } text)
             text.Text = VariblesGlobal.Ammo.ToString(CultureInfo.InvariantCulture);
-        var start = BulletPos?.Transform.Position ?? Transform.Position;
+        var start = Muzzle(BulletPos?.Transform.Position ?? Transform.Position);
         var aim = PlayerC?.Transform.Rotation ?? System.Numerics.Quaternion.Identity;
         var shot = Instantiate("bullet", start, aim);
         shot?.GetComponent<Rigidbody>()?.AddForce(System.Numerics.Vector3.Transform(Axes.Forward, aim) * ShotForce);
         Instantiate("Sound/electricsound", Transform.Position, System.Numerics.Quaternion.Identity);
+    }
+
+    /// <summary>
+    /// Where the shot starts. The shot point sits a little ahead of the eyes, so with the player leaning on a door it lies
+    /// beyond the door; the shot then starts where the view meets the door and ends there, instead of stunning whoever
+    /// stands on the other side.
+    /// </summary>
+    private System.Numerics.Vector3 Muzzle(System.Numerics.Vector3 shotPoint)
+    {
+        if (PlayerC is null) return shotPoint;
+        var eye = PlayerC.Transform.Position;
+        var way = shotPoint - eye;
+        var length = way.Length();
+        return length > 1e-4f && Scene.Physics.Raycast(eye, way / length, out var hit, length, QueryFilter.Ignoring(PlayerC.Transform))
+            ? hit.Point
+            : shotPoint;
     }
 }

@@ -72,10 +72,13 @@ public sealed class MouseLook
         return Quaternion.Normalize(q);
     }
 
+    /// <summary>With false the look stops taking the cursor and gives it back now.</summary>
     public void SetCursorLock(bool value)
     {
         lockCursor = value;
-        if (!lockCursor) m_cursorIsLocked = false;
+        if (lockCursor) return;
+        m_cursorIsLocked = false;
+        if (_input is not null) _input.CursorLocked = false;
     }
 
     public void UpdateCursorLock()

@@ -127,6 +127,20 @@ public sealed class MovementTests : IDisposable
     }
 
     [Fact]
+    public void Switching_the_cursor_lock_off_gives_the_cursor_back()
+    {
+        _play.Load();
+        _play.Runtime.Input.CursorLocked = true;
+        var look = _play.Player.GetComponent<FirstPersonController>()!.m_MouseLook;
+
+        look.SetCursorLock(false);
+        _play.Host.Step();
+
+        Assert.False(_play.Runtime.Input.CursorLocked);
+        Assert.False(look.m_cursorIsLocked);
+    }
+
+    [Fact]
     public void Footsteps_never_play_the_same_clip_twice_in_a_row()
     {
         _play.Load();

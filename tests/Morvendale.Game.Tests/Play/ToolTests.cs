@@ -68,6 +68,49 @@ public sealed class ToolTests : IDisposable
         if (shots > 0) Assert.Equal("0", _play.Text("IcoBulletText"));
     }
 
+    /// <summary>What an enemy goes by: counts the shots that enter its trigger volume.</summary>
+    private sealed class ShotCounter : Engine.Component
+    {
+        public int Shots;
+
+        public override void OnTriggerEnter(Engine.Physics.Collider other)
+        {
+            if (other.GameObject.Tag == "bullet") Shots++;
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_shot_reaches_whoever_stands_ahead_but_not_through_a_door_the_player_leans_on(bool door, int shots)
+    {
+        ShotCounter? target = null;
+        _play.Load(s =>
+        {
+            Items.Place(s, "Pistol", new Vector3(0, 0, 1f));
+            if (door)
+            {
+                // A door leaf as thin as the house's, right against the body.
+                var leaf = s.Create("Door");
+                leaf.Transform.Position = new Vector3(0, 1.1f, -0.42f);
+                leaf.AddComponent<Engine.Physics.BoxCollider>(c => c.Size = new Vector3(2, 2.2f, 0.045f));
+            }
+            var enemy = s.Create("Granny");
+            enemy.Transform.Position = new Vector3(0, 1.2f, -2.5f);
+            enemy.AddComponent<Engine.Physics.BoxCollider>(c => (c.Size, c.IsTrigger) = (new Vector3(1, 2.4f, 1), true));
+            enemy.AddComponent<Engine.Physics.Rigidbody>(b => (b.IsKinematic, b.UseGravity) = (true, false));
+            target = enemy.AddComponent<ShotCounter>();
+        });
+        _play.Tap("gm_Pistol");
+        VariblesGlobal.Ammo = 1;
+
+        Assert.True(_play.Host.TapButton("IcoShoot"));
+        _play.Host.RunSeconds(1f);
+
+        Assert.Equal(shots, target!.Shots);
+        Assert.Equal(0, VariblesGlobal.Ammo);
+    }
+
     [Fact]
     public void A_drink_while_one_works_changes_nothing_and_the_last_can_takes_the_button_away()
     {

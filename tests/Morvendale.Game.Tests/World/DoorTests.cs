@@ -169,6 +169,33 @@ public sealed class DoorTests : IDisposable
     }
 
     [Fact]
+    public void A_door_shut_on_an_enemy_in_the_doorway_swings_open_again()
+    {
+        _play.Load(s =>
+        {
+            Doors.Hang<Door>(s, "TestDoor", new Vector3(-0.45f, 0, -3f), new Vector3(0.45f, 0, -3f), new Vector3(0, 0, -6f), 0.15f);
+            Enemy(s, new Vector3(0, 0.9f, -6f));
+        });
+        var door = TheDoor;
+        _play.Tap("TestDoor");
+        Assert.True(door.Open);
+        // She steps into the doorway; the player shuts the door on her.
+        var bot = _play.Object("Granny").Transform;
+        for (var i = 0; i < 60; i++)
+        {
+            bot.Position = Vector3.Lerp(new Vector3(0, 0.9f, -6f), new Vector3(0, 0.9f, -3f), (i + 1) / 60f);
+            _play.Host.Step();
+        }
+        Assert.True(door.Open);
+
+        _play.Tap("TestDoor");
+        _play.Host.RunFrames(3);
+
+        Assert.True(door.Open);
+        Assert.Equal(3, _play.Count(HingedDoor.PlainSound));
+    }
+
+    [Fact]
     public void An_enemy_pushes_a_chapter_two_door_open_whatever_its_power()
     {
         _play.Load(s =>
