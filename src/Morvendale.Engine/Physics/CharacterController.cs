@@ -28,10 +28,10 @@ public interface IControllerColliderHit
 
 /// <summary>
 /// An upright capsule moved by code: <see cref="Move"/> sweeps it, stops short of what it meets by
-/// <see cref="SkinWidth"/> and slides along it. On walkable ground it climbs steps up to <see cref="StepOffset"/>
-/// (up, forward, down) and keeps to the ground when walking down; it cannot climb slopes steeper than
-/// <see cref="SlopeLimit"/>. It is a collider too, so trigger volumes see it and bodies land on it.
-/// While it is disabled the object can be placed anywhere and passes through nothing.
+/// <see cref="SkinWidth"/> and slides along it, and rests touching the ground. On walkable ground it climbs steps up to
+/// <see cref="StepOffset"/> (up, forward, down, when walking on the level is stopped) and keeps to the ground when
+/// walking down; it cannot climb slopes steeper than <see cref="SlopeLimit"/>. It is a collider too, so trigger volumes
+/// see it and bodies land on it. While it is disabled the object can be placed anywhere and passes through nothing.
 /// </summary>
 public sealed class CharacterController : Collider
 {
@@ -56,8 +56,10 @@ public sealed class CharacterController : Collider
     private Vector3 _center;
     private float _radius, _height;
     private bool _onWalkable;
+    private float _groundAboveFeet;
     private bool _delivering;
     private readonly List<ControllerColliderHit> _hits = [];
+    private readonly List<ControllerColliderHit> _levelHits = [];
     private readonly List<Collider> _near = [];
 
     private static readonly Action<Component, ControllerColliderHit> SendHit = static (c, hit) =>
@@ -102,35 +104,35 @@ public sealed class CharacterController : Collider
         var flags = CollisionFlags.None;
         var from = p;
         var hitCount = _hits.Count;
-        if (!Pass(ref p, horizontal, vertical, step, ref flags, out var grounded))
+        Pass(ref p, horizontal, vertical, 0f, ref flags, out var grounded, out var ground);
+        if (step > 0 && (flags & CollisionFlags.Sides) != 0)
         {
-            // The step landed on ground too steep to stand on: walk the move again without stepping.
-            p = from;
-            flags = CollisionFlags.None;
+            // Stopped on the level: a stair lets a stepped walk get further. A low opening does not, since the lifted
+            // capsule catches its lip, so the level walk stands unless stepping really gains ground.
+            _levelHits.Clear();
+            for (var i = hitCount; i < _hits.Count; i++) _levelHits.Add(_hits[i]);
             _hits.RemoveRange(hitCount, _hits.Count - hitCount);
-            Pass(ref p, horizontal, vertical, 0f, ref flags, out grounded);
-        }
-        else if (step > 0 && Flat(p - from).LengthSquared() < horizontal.LengthSquared() * 0.98f)
-        {
-            // Raised by the step, the capsule's top can meet what it walks under (a lintel, a low beam): walk it again
-            // unraised and keep whichever got further.
             var q = from;
-            var flatFlags = CollisionFlags.None;
-            var stepHits = _hits.Count;
-            if (Pass(ref q, horizontal, vertical, 0f, ref flatFlags, out var flatGrounded)
-                && Flat(q - from).LengthSquared() > Flat(p - from).LengthSquared() + 1e-8f)
+            var stepFlags = CollisionFlags.None;
+            var along = Vector3.Normalize(horizontal);
+            if (Pass(ref q, horizontal, vertical, step, ref stepFlags, out var stepGrounded, out var stepGround)
+                && Vector3.Dot(q - from, along) > Vector3.Dot(p - from, along) + 1e-4f)
             {
-                _hits.RemoveRange(hitCount, stepHits - hitCount);
                 p = q;
-                flags = flatFlags;
-                grounded = flatGrounded;
+                flags = stepFlags;
+                grounded = stepGrounded;
+                ground = stepGround;
             }
             else
             {
-                _hits.RemoveRange(stepHits, _hits.Count - stepHits);
+                _hits.RemoveRange(hitCount, _hits.Count - hitCount);
+                _hits.AddRange(_levelHits);
             }
+            _levelHits.Clear();
         }
         _onWalkable = grounded;
+        // On the rounded edge of a stair the feet hang below the tread they stand on; steps count from the tread.
+        if (grounded) _groundAboveFeet = Math.Clamp(ground - (p.Y - HalfSegment - Radius), 0f, MathF.Max(Radius, 0f));
 
         var delta = p - start;
         Transform.Position += delta;
@@ -143,12 +145,13 @@ public sealed class CharacterController : Collider
     }
 
     /// <summary>Up by the step, across with sliding, then down by the step, the fall and a snap to nearby ground. False when a step landed on steep ground.</summary>
-    private bool Pass(ref Vector3 p, Vector3 horizontal, float vertical, float step, ref CollisionFlags flags, out bool grounded)
+    private bool Pass(ref Vector3 p, Vector3 horizontal, float vertical, float step, ref CollisionFlags flags, out bool grounded, out float ground)
     {
         grounded = false;
+        ground = 0f;
         var up = Vector3.UnitY;
         var climbed = 0f;
-        var feet = p.Y - HalfSegment - Radius;
+        var standing = p.Y - HalfSegment - Radius + _groundAboveFeet;
         var rise = (step > 0 ? step + SkinWidth : 0f) + MathF.Max(vertical, 0f);
         if (rise > 0)
         {
@@ -164,7 +167,9 @@ public sealed class CharacterController : Collider
         if (fall + snap <= 1e-7f) return true;
         var before = p;
         var q = p;
-        var dist = SweepMove(ref q, -up, fall + snap, out var down, record: false);
+        // The way down is swept with the bare capsule, so a landing ends touching the ground as a body placed on it
+        // does; the skin keeps walls and ceilings at bay, not the floor, and jumps never raise the standing height.
+        var dist = SweepMove(ref q, -up, fall + snap, out var down, record: false, skin: false);
         if (!down.Hit)
         {
             p = before - up * fall;
@@ -177,14 +182,15 @@ public sealed class CharacterController : Collider
             p = before - up * fall;
             return true;
         }
-        // A step must end on walkable ground no higher than the step offset above the feet.
-        if (climbed > 0 && (!walkable || down.Point.Y > feet + MathF.Max(StepOffset, 0f) + 1e-3f)) return false;
+        // A step must end on walkable ground no higher than the step offset above the ground stood on.
+        if (climbed > 0 && (!walkable || down.Point.Y > standing + MathF.Max(StepOffset, 0f) + 1e-3f)) return false;
         p = q;
         Record(down, -up, dist);
         if (walkable)
         {
             flags |= CollisionFlags.Below;
             grounded = true;
+            ground = down.Point.Y;
             return true;
         }
         // Steep ground: slide down along it with what is left of the fall.
@@ -202,6 +208,7 @@ public sealed class CharacterController : Collider
             {
                 flags |= CollisionFlags.Below;
                 grounded = true;
+                ground = h.Point.Y;
                 break;
             }
             rest = dir * (len - moved);
@@ -255,12 +262,12 @@ public sealed class CharacterController : Collider
         public static implicit operator bool(MoveHit h) => h.Hit;
     }
 
-    /// <summary>Sweep the capsule (grown by the skin) and move it up to what it meets; returns the distance moved.</summary>
-    private float SweepMove(ref Vector3 p, Vector3 dir, float dist, out MoveHit hit, bool record = true)
+    /// <summary>Sweep the capsule (grown by the skin unless told) and move it up to what it meets; returns the distance moved.</summary>
+    private float SweepMove(ref Vector3 p, Vector3 dir, float dist, out MoveHit hit, bool record = true, bool skin = true)
     {
         hit = default;
         if (dist <= 0) return 0;
-        var shape = Capsule(p, MathF.Max(SkinWidth, 0f));
+        var shape = Capsule(p, skin ? MathF.Max(SkinWidth, 0f) : 0f);
         if (!World!.Sweep(shape, dir, dist, default, this, out var s))
         {
             p += dir * dist;
@@ -279,8 +286,6 @@ public sealed class CharacterController : Collider
             if (_hits[i].Collider == hit.Collider) return;
         _hits.Add(new ControllerColliderHit(this, hit.Collider, hit.Point, hit.Normal, dir, moved));
     }
-
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
     private bool IsWalkable(Vector3 n) => n.Y >= MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * Axes.Deg2Rad) - 1e-4f;
 

@@ -36,8 +36,30 @@ public sealed partial class PhysicsWorld
         public float Impulse, ImpulseT1, ImpulseT2;
     }
 
+    /// <summary>A row's gap when it was built, and whether it bounces before that gap is closed; kept out of the solver's way.</summary>
+    private struct RowGap
+    {
+        public float Gap;
+        public bool EarlyBounce;
+    }
+
+    /// <summary>The colliders one run of rows came from, for reporting their contact if the solver used it.</summary>
+    private struct PairRows
+    {
+        public Collider A, B;
+        public Vector3 Point;
+        public int First, Count;
+    }
+
     private Constraint[] _constraints = new Constraint[64];
+    private RowGap[] _rowGaps = new RowGap[64];
+    private PairRows[] _pairRows = new PairRows[32];
+    private int _pairRowCount;
     private SolverBody[] _solverBodies = new SolverBody[16];
+    /// <summary>Per awake body: how far to carry it towards a surface it bounced off before reaching it, which way, and the most its other contacts allow.</summary>
+    private float[] _advance = new float[16];
+    private Vector3[] _advanceDir = new Vector3[16];
+    private float[] _advanceLimit = new float[16];
     private int _constraintCount;
     private readonly List<Rigidbody> _awake = [];
     private Manifold _manifold;
@@ -57,15 +79,24 @@ public sealed partial class PhysicsWorld
             if (b.MassDirty) b.ComputeMass();
             b.BeginStep(dt, Gravity);
             if (b.IsKinematic || b.IsSleeping) continue;
+            if (b.Colliders.Count == 0) b.WarnIfNoCollider();
             b.SolverIndex = _awake.Count;
             _awake.Add(b);
         }
         if (_awake.Count == 0) return;
 
         _constraintCount = 0;
+        _pairRowCount = 0;
         // The list may grow while it is walked: a sleeping body touched by an awake one joins the step.
         for (var i = 0; i < _awake.Count; i++) BuildConstraints(_awake[i], dt);
-        if (_solverBodies.Length < _awake.Count) _solverBodies = new SolverBody[Math.Max(_awake.Count, _solverBodies.Length * 2)];
+        if (_solverBodies.Length < _awake.Count)
+        {
+            var size = Math.Max(_awake.Count, _solverBodies.Length * 2);
+            _solverBodies = new SolverBody[size];
+            _advance = new float[size];
+            _advanceDir = new Vector3[size];
+            _advanceLimit = new float[size];
+        }
         var sb = _solverBodies;
         for (var i = 0; i < _awake.Count; i++)
         {
@@ -74,6 +105,8 @@ public sealed partial class PhysicsWorld
         }
         for (var it = 0; it < SolverIterations; it++)
             for (var c = 0; c < _constraintCount; c++) SolveConstraint(ref _constraints[c], sb);
+        ReportSolvedContacts();
+        CollectEarlyBounces();
         for (var i = 0; i < _awake.Count; i++)
         {
             _awake[i].VelocityRef = sb[i].V;
@@ -85,6 +118,9 @@ public sealed partial class PhysicsWorld
             var b = _awake[i];
             var before = b.Com;
             b.Integrate(dt);
+            // A bounce seen across a gap happens at the surface: carry the body over the gap it never crossed, so it
+            // turns back at the wall rather than in mid-air, and stays in touch with a floor it barely bounces off.
+            if (_advance[i] > 0f) b.Com += _advanceDir[i] * _advance[i];
             ClampToFirstHit(b, before);
             b.LastMotion = b.Com - before;
             b.WritePose();
@@ -129,6 +165,8 @@ public sealed partial class PhysicsWorld
                 if (_manifold.Count == 0) continue;
                 var friction = 0.5f * (ca.Friction + cb.Friction);
                 var bounce = 0.5f * (ca.Bounciness + cb.Bounciness);
+                if (_pairRowCount == _pairRows.Length) Array.Resize(ref _pairRows, _pairRows.Length * 2);
+                _pairRows[_pairRowCount++] = new PairRows { A = ca, B = cb, Point = _manifold.Points[0].Point, First = _constraintCount, Count = _manifold.Count };
                 for (var p = 0; p < _manifold.Count; p++) AddConstraint(a, dynamicPartner ? partner : null, cb, _manifold.Points[p], friction, bounce, dt);
             }
         }
@@ -144,7 +182,12 @@ public sealed partial class PhysicsWorld
 
     private void AddConstraint(Rigidbody a, Rigidbody? b, Collider cb, in ContactPoint cp, float friction, float bounce, float dt)
     {
-        if (_constraintCount == _constraints.Length) Array.Resize(ref _constraints, _constraints.Length * 2);
+        if (_constraintCount == _constraints.Length)
+        {
+            Array.Resize(ref _constraints, _constraints.Length * 2);
+            Array.Resize(ref _rowGaps, _constraints.Length);
+        }
+        ref var gap = ref _rowGaps[_constraintCount];
         ref var c = ref _constraints[_constraintCount++];
         c = default;
         c.A = a.SolverIndex;
@@ -182,13 +225,67 @@ public sealed partial class PhysicsWorld
         var sep = cp.Separation;
         var vn = Vector3.Dot(relative, n);
         // A gap closed within this step at bouncing speed bounces now: waiting for the touch would find the body
-        // already stopped short of the surface by the speculative limit, and the bounce would be lost.
-        if (sep > 0) c.Target = vn < -BounceThreshold && -vn * dt > sep ? MathF.Max(-sep / dt, -bounce * vn) : -sep / dt;
+        // already stopped short of the surface by the speculative limit, and the bounce would be lost. The step then
+        // carries the body over the gap (see CollectEarlyBounces).
+        gap = new RowGap { Gap = sep };
+        if (sep > 0 && vn < -BounceThreshold && -vn * dt > sep)
+        {
+            c.Target = MathF.Max(-sep / dt, -bounce * vn);
+            gap.EarlyBounce = true;
+        }
+        else if (sep > 0) c.Target = -sep / dt;
         else
         {
             c.Target = MathF.Min(Baumgarte * MathF.Max(-sep - Slop, 0f) / dt, 3f);
             if (vn < -BounceThreshold) c.Target = MathF.Max(c.Target, -bounce * vn);
         }
+    }
+
+    /// <summary>
+    /// Every pair the solver pushed apart has touched, even when the push came before the touch: a speculative contact
+    /// or a bounce leaves the body short of the surface, where the pair check would never see it touching. Runs before
+    /// the solved velocities are written back, so the report carries the speed they met at.
+    /// </summary>
+    private void ReportSolvedContacts()
+    {
+        for (var i = 0; i < _pairRowCount; i++)
+        {
+            ref var pr = ref _pairRows[i];
+            var pushed = false;
+            for (var r = pr.First; r < pr.First + pr.Count && !pushed; r++) pushed = _constraints[r].Impulse > 0f;
+            if (pushed) BeginSolidContact(pr.A, pr.B, pr.Point, _constraints[pr.First].Normal, VelocityOf(pr.A, pr.Point) - VelocityOf(pr.B, pr.Point));
+            // Let go of the colliders, so a removed object is not held until the next busy step.
+            pr = default;
+        }
+    }
+
+    /// <summary>
+    /// For each awake body that bounced off something immovable before reaching it, the smallest such gap (so no
+    /// surface is overshot), and no more than the gap of any other contact that held it: a box resting on one corner
+    /// while another swings down must not be pushed into the floor.
+    /// </summary>
+    private void CollectEarlyBounces()
+    {
+        var n = _awake.Count;
+        Array.Clear(_advance, 0, n);
+        Array.Fill(_advanceLimit, float.MaxValue, 0, n);
+        for (var i = 0; i < _constraintCount; i++)
+        {
+            ref readonly var c = ref _constraints[i];
+            if (!(c.Impulse > 0f)) continue;
+            var row = _rowGaps[i];
+            if (row.EarlyBounce && c.B < 0)
+            {
+                if (_advance[c.A] > 0f && _advance[c.A] <= row.Gap) continue;
+                _advance[c.A] = row.Gap;
+                _advanceDir[c.A] = -c.Normal;
+                continue;
+            }
+            var gap = MathF.Max(row.Gap, 0f);
+            _advanceLimit[c.A] = MathF.Min(_advanceLimit[c.A], gap);
+            if (c.B >= 0) _advanceLimit[c.B] = MathF.Min(_advanceLimit[c.B], gap);
+        }
+        for (var i = 0; i < n; i++) _advance[i] = MathF.Min(_advance[i], _advanceLimit[i]);
     }
 
     /// <summary>Jacobian pieces and effective mass of one row along <paramref name="d"/>.</summary>
@@ -264,7 +361,8 @@ public sealed partial class PhysicsWorld
         if (len < 0.5f * b.MinExtent) return;
         var dir = motion / len;
         var best = len;
-        var normal = Vector3.Zero;
+        SweepHit first = default;
+        Collider? self = null;
         for (var i = 0; i < b.Colliders.Count; i++)
         {
             var c = b.Colliders[i];
@@ -272,12 +370,15 @@ public sealed partial class PhysicsWorld
             if (SweepBody(c, dir, best, out var hit) && hit.Distance < best)
             {
                 best = hit.Distance;
-                normal = hit.Normal;
+                first = hit;
+                self = c;
             }
         }
-        if (best >= len) return;
+        if (best >= len || self is null || first.Collider is not { } other) return;
         b.Com = before + dir * MathF.Max(best - 0.01f, 0f);
         ref var v = ref b.VelocityRef;
+        var normal = first.Normal;
+        BeginSolidContact(self, other, first.Point, normal, v - VelocityOf(other, first.Point));
         var into = Vector3.Dot(v, normal);
         if (into < 0) v -= normal * into;
     }

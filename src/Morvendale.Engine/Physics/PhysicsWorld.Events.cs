@@ -64,6 +64,13 @@ public sealed partial class PhysicsWorld
     private void FindPairs()
     {
         _stamp++;
+        // Passes first, while the pairs are still those the last step left: a volume left this step is no pass.
+        for (var i = 0; i < _moving.Count; i++)
+        {
+            var a = _moving[i];
+            if (a.AttachedRigidbody is { } rb && IsAwake(a) && rb.LastMotion.LengthSquared() > 0.25f * rb.MinExtent * rb.MinExtent)
+                SweepThroughTriggers(a, rb.LastMotion);
+        }
         for (var i = 0; i < _moving.Count; i++)
         {
             var a = _moving[i];
@@ -75,7 +82,6 @@ public sealed partial class PhysicsWorld
                 _candidates.Clear();
                 CollectStatics(box, _candidates);
                 for (var k = 0; k < _candidates.Count; k++) Consider(a, _candidates[k]);
-                if (a.AttachedRigidbody is { } rb && rb.LastMotion.LengthSquared() > 0.25f * rb.MinExtent * rb.MinExtent) SweepThroughTriggers(a, rb.LastMotion);
             }
             for (var j = i + 1; j < _moving.Count; j++)
             {
@@ -104,7 +110,8 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// A body that moved further than half its thickness in one step may have passed right through a trigger volume
     /// between two steps (a stun-gun shot through an enemy's volume): sweep its path and report such crossings as an
-    /// enter followed by an exit.
+    /// enter followed by an exit. A volume it was already in, or ends the step in, is left to the pair check, which
+    /// reports that enter or exit once.
     /// </summary>
     private void SweepThroughTriggers(Collider a, Vector3 motion)
     {
@@ -118,7 +125,7 @@ public sealed partial class PhysicsWorld
         {
             var b = _passCandidates[k];
             if (!(a.IsTrigger || b.IsTrigger) || IgnoresPair(a, b) || b.GameObject.IsDestroyed) continue;
-            if (_pairs.ContainsKey(Key(a, b))) continue;
+            if (_pairs.ContainsKey(Key(a, b)) || Contacts.Overlap(a.Shape, b.Shape)) continue;
             if (!Gjk.Cast(start, motion, b.Shape, out _, out _, out _, out _)) continue;
             _events.Add(new PendingEvent { Kind = EventKind.TriggerPass, A = a, B = b, Key = Key(a, b) });
         }
@@ -153,8 +160,10 @@ public sealed partial class PhysicsWorld
         }
         if (exists)
         {
+            // Begun by the solver in this very step (stamped ahead): it stands until the next check, so its enter is heard.
+            var begunNow = p.Stamp == _stamp;
             p.Stamp = _stamp;
-            if (touching) return;
+            if (touching || begunNow) return;
             var ended = p;
             _pairs.Remove(key);
             QueueEnd(key, ended);
@@ -169,6 +178,26 @@ public sealed partial class PhysicsWorld
             A = a, B = b, Key = key, Serial = serial,
             Point = point, Normal = normal,
             RelativeVelocity = trigger ? Vector3.Zero : VelocityOf(a, point) - VelocityOf(b, point),
+        });
+    }
+
+    /// <summary>
+    /// A solid contact the body step resolved (a speculative contact, a bounce, a sweep stopped at a wall) begins now
+    /// unless the pair is touching already; the pair check that follows keeps it for this step and reports it once.
+    /// </summary>
+    private void BeginSolidContact(Collider a, Collider b, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    {
+        if (a.GameObject.IsDestroyed || b.GameObject.IsDestroyed) return;
+        var key = Key(a, b);
+        ref var p = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out var exists);
+        if (exists) return;
+        var serial = ++_serial;
+        p = new Pair { A = a, B = b, Trigger = false, Stamp = _stamp + 1, Serial = serial };
+        _events.Add(new PendingEvent
+        {
+            Kind = EventKind.CollisionEnter,
+            A = a, B = b, Key = key, Serial = serial,
+            Point = point, Normal = normal, RelativeVelocity = relativeVelocity,
         });
     }
 

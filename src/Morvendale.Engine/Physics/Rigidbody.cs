@@ -52,6 +52,7 @@ public sealed class Rigidbody : Component
     internal float Extent = 0.1f;
     private int _writtenVersion = int.MinValue;
     private bool _hasPose;
+    private bool _warnedNoCollider;
 
     public bool IsKinematic
     {
@@ -164,6 +165,17 @@ public sealed class Rigidbody : Component
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     internal void OnAddedToWorld() => MassDirty = true;
+
+    /// <summary>
+    /// A moving body with no collider at all meets nothing and drops through every floor, which looks like a physics
+    /// fault but is a missing collider: say so once. Trigger-only bodies (a shot) pass through walls on purpose.
+    /// </summary>
+    internal void WarnIfNoCollider()
+    {
+        if (_warnedNoCollider || Colliders.Count > 0 || _isKinematic) return;
+        _warnedNoCollider = true;
+        Log.Warning($"physics: Rigidbody on '{GameObject.Name}' has no collider on its object or below it, so it touches nothing and falls through everything; add a collider");
+    }
 
     /// <summary>Inverse inertia in world axes for this body's mass (zero for a kinematic body), kept current with <see cref="Rot"/>.</summary>
     internal Matrix4x4 InvInertiaWorld;

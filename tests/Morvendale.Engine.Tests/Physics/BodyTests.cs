@@ -158,6 +158,31 @@ public sealed class BodyTests
             $"crate went through the player to {onPlayer.Transform.Position}");
     }
 
+    [Theory]
+    [InlineData("no collider", "dynamic", 1)]
+    [InlineData("no collider", "kinematic", 0)]
+    [InlineData("no collider", "kinematic, then knocked loose", 1)]
+    [InlineData("a trigger only", "dynamic", 0)]
+    [InlineData("a collider on a child", "dynamic", 0)]
+    public void A_moving_body_without_any_collider_is_named_in_one_warning(string colliders, string body, int warnings)
+    {
+        Rigidbody? rb = null;
+        var host = Host(s =>
+        {
+            Floor(s);
+            var cam = s.Create("CameraGrandMA");
+            cam.Transform.Position = new Vector3(0, 1.7f, 0);
+            if (colliders == "a trigger only") cam.AddComponent<SphereCollider>(c => c.IsTrigger = true);
+            if (colliders == "a collider on a child") s.Create("Lens", cam.Transform).AddComponent<SphereCollider>(c => c.Radius = 0.1f);
+            rb = cam.AddComponent<Rigidbody>(r => r.IsKinematic = body != "dynamic");
+        });
+        host.RunSeconds(1f);
+        if (body.EndsWith("knocked loose", StringComparison.Ordinal)) rb!.IsKinematic = false;
+        host.RunSeconds(2f);
+        var said = host.Runtime.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("'CameraGrandMA' has no collider", StringComparison.Ordinal));
+        Assert.Equal(warnings, said);
+    }
+
     [Fact]
     public void The_kill_camera_made_dynamic_and_kicked_tumbles_to_the_floor()
     {

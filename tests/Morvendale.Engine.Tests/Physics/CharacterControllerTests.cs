@@ -12,6 +12,7 @@ public sealed class CharacterControllerTests
         public Vector3 Direction;
         public float Speed = 4f;
         public float Fall;
+        public bool Jump;
         public readonly HashSet<string> Touched = [];
         private CharacterController _cc = null!;
 
@@ -20,7 +21,11 @@ public sealed class CharacterControllerTests
         public override void FixedUpdate()
         {
             var dt = Time.DeltaTime;
-            if (_cc.IsGrounded) Fall = -10f;
+            if (_cc.IsGrounded)
+            {
+                Fall = Jump ? 4.5f : -10f;
+                Jump = false;
+            }
             else Fall -= 9.81f * dt;
             _cc.Move(Direction * Speed * dt + new Vector3(0, Fall * dt, 0));
         }
@@ -36,7 +41,7 @@ public sealed class CharacterControllerTests
 
     private const float Height = 1.8f;
 
-    private static (Engine.Hosting.HeadlessHost Host, GameObject Player) World(Action<Scene> level, Vector3 feet, Vector3 direction)
+    private static (Engine.Hosting.HeadlessHost Host, GameObject Player) World(Action<Scene> level, Vector3 feet, Vector3 direction, float radius = 0.5f, float drop = 0.1f)
     {
         GameObject? player = null;
         var host = Host(s =>
@@ -44,8 +49,8 @@ public sealed class CharacterControllerTests
             level(s);
             player = s.Create("FPSController");
             player.Tag = "Player";
-            player.Transform.Position = feet + new Vector3(0, Height / 2 + 0.1f, 0);
-            player.AddComponent<CharacterController>(c => { c.Height = Height; c.Radius = 0.5f; });
+            player.Transform.Position = feet + new Vector3(0, Height / 2 + drop, 0);
+            player.AddComponent<CharacterController>(c => { c.Height = Height; c.Radius = radius; });
             player.AddComponent<Walker>(w => w.Direction = direction);
         });
         return (host, player!);
@@ -184,6 +189,67 @@ public sealed class CharacterControllerTests
         var feet = Feet(player);
         Assert.True(feet > -1e-3f && feet < cc.SkinWidth + 0.01f, $"feet at {feet} after standing up");
         Assert.True(cc.IsGrounded);
+    }
+
+    [Theory]
+    [InlineData(1.1f, false, true)]
+    [InlineData(1.1f, true, true)]
+    // The crouched ball is 0.7 tall and its skin 0.08: an opening 0.8 high still lets it through.
+    [InlineData(0.8f, true, true)]
+    [InlineData(0.65f, false, false)]
+    public void A_crouched_player_crawls_under_any_opening_higher_than_itself_and_its_skin(float opening, bool jumpedFirst, bool passes)
+    {
+        // The game's player: radius 0.35, 1.8 standing, height 0.2 crouched (a ball). The block above the crawl
+        // space runs from z = 0 to z = -6, its underside at the opening's height.
+        var (host, player) = World(s =>
+        {
+            Floor(s);
+            Box(s, "CrawlSpace", new Vector3(0, opening + 1.5f, -3), new Vector3(4, 3, 6));
+        }, new Vector3(0, 0, 1.5f), Vector3.Zero, radius: 0.35f, drop: 0f);
+        var cc = player.GetComponent<CharacterController>()!;
+        var walker = player.GetComponent<Walker>()!;
+        host.RunSeconds(0.3f);
+        if (jumpedFirst)
+        {
+            walker.Jump = true;
+            Assert.True(host.RunUntil(() => !cc.IsGrounded, 0.5f), "the jump never left the floor");
+            host.RunSeconds(1.5f);
+        }
+        cc.Height = 0.2f;
+        host.RunSeconds(0.5f);
+        walker.Speed = 2f;
+        walker.Direction = -Vector3.UnitZ;
+        host.RunSeconds(2f);
+        var z = player.Transform.Position.Z;
+        if (passes) Assert.True(z < -2f, $"stalled at z = {z} under a {opening} opening");
+        else Assert.True(z > 0f, $"squeezed under a {opening} opening to z = {z}");
+    }
+
+    [Theory]
+    [InlineData(1.8f)]
+    [InlineData(0.2f)]
+    public void After_any_number_of_jumps_the_body_rests_where_a_body_placed_on_the_floor_rests(float height)
+    {
+        var (host, player) = World(s => Floor(s), Vector3.Zero, Vector3.Zero, radius: 0.35f, drop: 0f);
+        var cc = player.GetComponent<CharacterController>()!;
+        cc.Enabled = false;
+        cc.Height = height;
+        var placed = MathF.Max(height / 2, cc.Radius);
+        player.Transform.Position = new Vector3(0, placed, 0);
+        cc.Enabled = true;
+        var walker = player.GetComponent<Walker>()!;
+        for (var jump = 1; jump <= 3; jump++)
+        {
+            walker.Jump = true;
+            var top = 0f;
+            for (var i = 0; i < 60; i++)
+            {
+                host.Step(0.02f);
+                top = MathF.Max(top, player.Transform.Position.Y);
+            }
+            Assert.True(top > placed + 0.5f && cc.IsGrounded, $"jump {jump} rose to {top} and ended grounded {cc.IsGrounded}");
+            Near(placed, player.Transform.Position.Y, 1e-3f, $"resting height after jump {jump}");
+        }
     }
 
     [Fact]

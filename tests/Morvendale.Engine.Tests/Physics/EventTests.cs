@@ -84,6 +84,56 @@ public sealed class EventTests
     }
 
     [Theory]
+    [InlineData("solid", "wall", 0.1f)]
+    [InlineData("solid", "wall", 0.2f)]
+    [InlineData("solid", "walking enemy's volume", 1.2f)]
+    [InlineData("trigger", "wall", 0.1f)]
+    [InlineData("trigger", "walking enemy's volume", 1.2f)]
+    public void A_fast_shot_is_heard_once_by_both_sides_from_any_start(string shot, string target, float thickness)
+    {
+        // 26 m/s is 0.52 a step: the shot is stopped by a speculative contact, or passes the thin thing between two
+        // steps. Seven starts a seventh of a step apart meet it at every phase of the step.
+        var walking = target != "wall";
+        var bounces = shot == "solid" && !walking;
+        const float Radius = 0.05f;
+        for (var k = 0; k < 7; k++)
+        {
+            GameObject? wall = null, ball = null;
+            var host = Host(s =>
+            {
+                if (walking)
+                {
+                    wall = s.Create("Wall");
+                    wall.AddComponent<CapsuleCollider>(c => { c.Radius = thickness / 2; c.Height = 1.8f; c.Center = new Vector3(0, 0.9f, 0); c.IsTrigger = true; });
+                }
+                else wall = Box(s, "Wall", new Vector3(0, 1, 0), new Vector3(thickness, 3, 3));
+                wall.Tag = "Wall";
+                wall.AddComponent<EventLog>();
+                ball = Ball(s, "Shot", new Vector3(-3 - k * 0.52f / 7, 1, 0), Radius, trigger: shot == "trigger", tag: "bullet");
+                ball.AddComponent<Rigidbody>(rb => rb.UseGravity = false);
+                ball.AddComponent<EventLog>();
+            });
+            ball!.GetComponent<Rigidbody>()!.Velocity = new Vector3(26, 0, 0);
+            var face = -thickness / 2;
+            var nearest = float.MaxValue;
+            for (var i = 0; i < 25; i++)
+            {
+                // She walks across the line of fire, so her volume is one of the moving colliders.
+                if (walking) wall!.Transform.Position += new Vector3(0, 0, 0.02f);
+                host.Step();
+                nearest = MathF.Min(nearest, face - (ball.Transform.Position.X + Radius));
+            }
+            var wallHeard = string.Join(", ", Log(wall!));
+            var shotHeard = string.Join(", ", Log(ball));
+            var expectWall = bounces ? "hit:bullet" : "enter:Shot, exit:Shot";
+            var expectShot = bounces ? "hit:Wall" : "enter:Wall, exit:Wall";
+            Assert.True(wallHeard == expectWall && shotHeard == expectShot, $"start {k}: the {target} heard [{wallHeard}], the shot [{shotHeard}]");
+            // A bounce turns back at the wall, not up to a step short of it.
+            if (bounces) Assert.True(nearest < 0.06f, $"start {k}: turned back {nearest} short of the wall");
+        }
+    }
+
+    [Theory]
     [InlineData("falling body")]
     [InlineData("enemy walked by code")]
     public void A_solid_contact_is_reported_once_to_both_sides_with_the_other_sides_tag(string mover)

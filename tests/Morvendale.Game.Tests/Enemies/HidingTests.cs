@@ -87,6 +87,28 @@ public sealed class HidingTests : IDisposable
         Assert.Equal(0, Shown(CameraHide.LeaveButtonName));
     }
 
+    [Fact]
+    public void A_wardrobe_tapped_while_the_granny_kills_him_is_not_left_on_when_he_wakes()
+    {
+        _f.Load(s =>
+        {
+            EnemyTemplates.PlaceGranny(s, new Vector3(0, 0, 4));
+            HidingPlaces.Wardrobe(s, "Shkaf", PlayerFeet + new Vector3(2.5f, 0, 0), -Vector3.UnitX);
+        }, PlayerFeet);
+        Assert.True(_f.Host.RunUntil(() => _f.Granny.State == 4, 10f), "she caught him");
+        // Lying on the floor, out of her sight, next to the wardrobe.
+        Assert.Equal(0, VariblesGlobal.MaSee);
+
+        Tap("Shkaf");
+        _f.Seconds(5f);
+
+        Assert.Equal(1, VariblesGlobal.Death);
+        Assert.Equal(0, VariblesGlobal.PlayerHide);
+        Assert.Equal(_f.Scene.Find("CameraFPS")!.GetComponent<Camera>(), Camera.Active(_f.Scene));
+        Assert.Equal(0, Shown(CameraHide.LeaveButtonName));
+        Assert.Equal(0, _f.Count(CameraHide.Sound));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -278,6 +278,24 @@ public sealed class BreakableTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_the_ladder_during_the_climb_starts_no_second_climb()
+    {
+        LadderAndRoof();
+        _w.Tap(ladderBroken.MendedName);
+        _w.Seconds(1f);
+        _w.Tap(ladderBroken.MendedName);
+        Assert.Single(_w.Scene.AllObjects, o => o.Name == WorldTemplates.CameraLaddern && !o.IsDestroyed);
+
+        // Up top the player walks off; nothing pulls them back to "tp_ladder" later.
+        _w.Seconds(3.2f);
+        var walkedTo = new Vector3(-2.8f, 5.3f, -2.4f);
+        _w.Player.Transform.Position = walkedTo;
+        _w.Seconds(1.5f);
+        Assert.Equal(walkedTo.X, _w.Player.Transform.Position.X, 2);
+        Assert.Equal(walkedTo.Z, _w.Player.Transform.Position.Z, 2);
+    }
+
+    [Fact]
     public void From_the_roof_the_ladder_does_nothing()
     {
         LadderAndRoof();

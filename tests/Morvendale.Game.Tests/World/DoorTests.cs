@@ -344,6 +344,23 @@ public sealed class DoorTests : IDisposable
     }
 
     [Fact]
+    public void A_safe_set_open_in_the_level_closes_one_slide_back()
+    {
+        _play.Load(s => Doors.Safe(s, "Safe", new Vector3(1f, 0, -2f)).Open = true);
+        var safe = _play.Scene.FindComponent<DoorSafe>()!;
+        var start = safe.Transform.Position;
+        VariblesGlobal.SelectObject = "Screwdriver";
+
+        _play.Tap("Safe");
+        Assert.False(safe.Open);
+        Assert.Equal(start.X - DoorSafe.Slide, safe.Transform.Position.X, 5);
+
+        _play.Tap("Safe");
+        Assert.True(safe.Open);
+        Assert.Equal(start, safe.Transform.Position);
+    }
+
+    [Fact]
     public void The_safe_door_swings_on_its_hinge()
     {
         _play.Load(s => Doors.Safe(s, "Safe", new Vector3(1f, 0, -2f)));

@@ -33,7 +33,9 @@ public sealed class CameraHide : Component
 
     public override void OnMouseDown()
     {
-        if (!TapTarget.InReach(this, Player, Reach)) return;
+        // Already hidden, or in an enemy's hands (the kill holds the flag up too): a cabinet tapped then would leave
+        // its view and its leave button behind when the player wakes at the spawn point.
+        if (VariblesGlobal.PlayerHide != 0 || !TapTarget.InReach(this, Player, Reach)) return;
         // Only the old couple's eyes forbid it; the dog's do not.
         if (VariblesGlobal.MaSee == 0 && VariblesGlobal.PaSee == 0) clickTime = Time.Time;
         else Hints.Show(this, VariblesGlobalText.Text4);
@@ -41,7 +43,7 @@ public sealed class CameraHide : Component
 
     public override void OnMouseUp()
     {
-        if (TapTarget.Release(this, Player, Reach, clickTime)) HideMe();
+        if (VariblesGlobal.PlayerHide == 0 && TapTarget.Release(this, Player, Reach, clickTime)) HideMe();
     }
 
     public void HideMe()

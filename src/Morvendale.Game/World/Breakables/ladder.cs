@@ -24,6 +24,10 @@ public sealed class ladder : WorldTap
     public override void TakeObject()
     {
         if (Player is null || Player.Transform.Position.Y >= GroundHeight) return;
+        // One climb at a time. The climbing view looks straight at the ladder and the player is still at its foot, so
+        // a tap during the climb would start a second one, whose end pulls the player back to the top from wherever
+        // they have walked by then.
+        if (Scene.FindComponent<CameraLadderDefaultPos>() is not null) return;
         Instantiate(ClimbTemplate, CameraLadderDefaultPos, Axes.FromEuler(0f, 90f, 0f));
     }
 }

@@ -21,12 +21,15 @@ public sealed class DoorSafe : DoorLeaf
     /// <summary>Yaw of the closed door, read at start.</summary>
     public float AngleY;
 
-    private Vector3 _closedPosition;
+    private Vector3 _closedPosition, _openPosition;
 
     public override void Start()
     {
         base.Start();
-        _closedPosition = Transform.Position;
+        // A safe the level sets open stands slid out already: its closed place is one slide back.
+        var slide = new Vector3(Slide, 0, 0);
+        _closedPosition = Open ? Transform.Position - slide : Transform.Position;
+        _openPosition = Open ? Transform.Position : Transform.Position + slide;
     }
 
     protected override void RecordClosedAngle(Vector3 euler) => AngleY = euler.Y;
@@ -49,9 +52,9 @@ public sealed class DoorSafe : DoorLeaf
     {
         Open = !Open;
         var e = Transform.EulerAngles;
-        // Closing goes back to where the door stood, not 1.34 back from wherever it is: a float sum there and back
-        // drifts by a hair each time, and a safe door that creeps out of its frame is plainly wrong.
-        var position = Open ? _closedPosition + new Vector3(Slide, 0, 0) : _closedPosition;
+        // Each pose goes back to where the door stood in it, not 1.34 on from wherever it is: a float sum there and
+        // back drifts by a hair each time, and a safe door that creeps out of its frame is plainly wrong.
+        var position = Open ? _openPosition : _closedPosition;
         MoveLeaf(new Vector3(e.X, Open ? AngleY + Angle : AngleY, e.Z), position);
         PlaySound(Sound);
     }

@@ -44,8 +44,8 @@ public static class PlaygroundScene
     private const float HalfWidth = 9f, Back = -12f, Front = 10f, Height = 3.5f, Wall = 0.3f;
     private const float GalleryTop = 1.5f, GalleryFront = -8f;
 
-    /// <summary>The crawl space: 1.3 high, between the left wall and a low inner wall.</summary>
-    public static readonly Aabb CrawlSpace = new(new Vector3(-HalfWidth, 0, 0), new Vector3(-6.5f, 1.3f, 6f));
+    /// <summary>The crawl space: 1.1 high, between the left wall and a low inner wall.</summary>
+    public static readonly Aabb CrawlSpace = new(new Vector3(-HalfWidth, 0, 0), new Vector3(-6.5f, 1.1f, 6f));
 
     public const string KeyHelp =
         "WASD or stick: move   Mouse: look (click the view; Esc frees)   Click: take, use   G: drop   F: fire   C: crouch/stand   E: drink   Q: leave hiding   Space: jump";
