@@ -60,7 +60,7 @@ public sealed class Furniture(LevelKit kit, Palette p)
         {
             b.Cylinder(p.Iron, -0.1f, 0.66f, -0.05f, 0.07f, 0.03f, solid: false);
             b.Cylinder(p.Iron, -0.1f, 0.69f, -0.05f, 0.01f, 0.26f, solid: false, segments: 6);
-            b.Shape(p.Shade, (m, at) => m.Frustum(0.15f, 0.08f, 0.18f, 16, at, caps: false), Matrix4x4.CreateTranslation(-0.1f, 1.0f, -0.05f));
+            b.Shape(p.Shade, (m, at, c) => m.Frustum(0.15f, 0.08f, 0.18f, 16, at, c, caps: false), Matrix4x4.CreateTranslation(-0.1f, 1.0f, -0.05f));
         }
         return Done(b);
     }
