@@ -31,8 +31,9 @@ public sealed partial class PhysicsWorld
         public Vector3 Point, Normal, RelativeVelocity;
     }
 
-    private readonly Dictionary<long, Pair> _pairs = [];
-    private readonly List<long> _endingKeys = [];
+    // Sized ahead for a busy room, so the first time that many things touch at once is no reason to grow mid-game.
+    private readonly Dictionary<long, Pair> _pairs = new(256);
+    private readonly List<long> _endingKeys = new(64);
     private readonly List<PendingEvent> _events = [];
     private readonly List<Collider> _candidates = [];
     private readonly List<Collider> _passCandidates = [];
