@@ -74,6 +74,7 @@ public static class BotOption
     /// <summary>Print the result line; the exit code it stands for.</summary>
     public static int Report(Autoplayer bot)
     {
+        if (!bot.Finished) bot.Stop("the window closed before the bot got out");
         var time = bot.GameTime.ToString("0.0", CultureInfo.InvariantCulture);
         if (bot.Outcome == BotOutcome.Escaped)
         {

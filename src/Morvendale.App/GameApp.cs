@@ -21,6 +21,7 @@ public static class GameApp
         HoldOption.Register();
         BotOption.Register();
         HideOption.Register();
+        ViewOption.Register();
         var (options, error) = AppOptions.Parse(args);
         if (options is null)
         {
@@ -67,6 +68,7 @@ public static class GameApp
         HoldOption.Attach(runtime, options);
         BotOption.ApplyMode(options);
         HideOption.Attach(runtime, options);
+        ViewOption.Attach(runtime, options);
         // Every run goes through the boot scene, which reads the progress file and then opens the scene asked for.
         BootScene.Register(runtime, scene);
         var bot = BotOption.Create(runtime, options, scene);

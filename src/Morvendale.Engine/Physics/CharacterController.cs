@@ -113,18 +113,28 @@ public sealed class CharacterController : Collider
             _levelHits.Clear();
             for (var i = hitCount; i < _hits.Count; i++) _levelHits.Add(_hits[i]);
             _hits.RemoveRange(hitCount, _hits.Count - hitCount);
-            var q = from;
-            var stepFlags = CollisionFlags.None;
             var along = Vector3.Normalize(horizontal);
-            if (Pass(ref q, horizontal, vertical, step, ref stepFlags, out var stepGrounded, out var stepGround)
-                && Vector3.Dot(q - from, along) > Vector3.Dot(p - from, along) + 1e-4f)
+            var stepped = false;
+            // The whole step first; then only as high as the lip ahead, for a tiled floor or a sill right under a low
+            // lintel, where the whole step would lift the head into the lintel.
+            for (var attempt = 0; attempt < 2 && !stepped; attempt++)
             {
-                p = q;
-                flags = stepFlags;
-                grounded = stepGrounded;
-                ground = stepGround;
+                var height = attempt == 0 ? step : Riser(from, horizontal);
+                if (attempt == 1 && (height <= 0f || height >= step)) break;
+                var q = from;
+                var stepFlags = CollisionFlags.None;
+                _hits.RemoveRange(hitCount, _hits.Count - hitCount);
+                if (Pass(ref q, horizontal, vertical, height, ref stepFlags, out var stepGrounded, out var stepGround)
+                    && Vector3.Dot(q - from, along) > Vector3.Dot(p - from, along) + 1e-4f)
+                {
+                    p = q;
+                    flags = stepFlags;
+                    grounded = stepGrounded;
+                    ground = stepGround;
+                    stepped = true;
+                }
             }
-            else
+            if (!stepped)
             {
                 _hits.RemoveRange(hitCount, _hits.Count - hitCount);
                 _hits.AddRange(_levelHits);
@@ -286,6 +296,20 @@ public sealed class CharacterController : Collider
         for (var i = 0; i < _hits.Count; i++)
             if (_hits[i].Collider == hit.Collider) return;
         _hits.Add(new ControllerColliderHit(this, hit.Collider, hit.Point, hit.Normal, dir, moved));
+    }
+
+    /// <summary>How far the ground just ahead stands above the feet, when it is a step the mover may climb; else 0.</summary>
+    private float Riser(Vector3 middle, Vector3 horizontal)
+    {
+        var len = horizontal.Length();
+        if (len < 1e-6f || World is not { } world) return 0f;
+        var feet = middle.Y - HalfSegment - Radius;
+        var reach = MathF.Max(StepOffset, 0f) + SkinWidth;
+        var probe = new Vector3(middle.X, feet + reach, middle.Z) + horizontal / len * (Radius + SkinWidth + 0.05f);
+        if (!world.Raycast(probe, -Vector3.UnitY, out var hit, reach, QueryFilter.Ignoring(Transform))) return 0f;
+        // A little over the lip, so the capsule clears its edge instead of grazing it.
+        var h = hit.Point.Y - feet + 0.03f;
+        return h > 0.03f + 1e-4f && h < StepOffset ? h : 0f;
     }
 
     private bool IsWalkable(Vector3 n) => n.Y >= MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * Axes.Deg2Rad) - 1e-4f;

@@ -39,7 +39,7 @@ public sealed class Autoplayer
         Runtime = runtime;
         View = new BotView(runtime);
         Controls = new BotControls();
-        Steering = new Steering(View, Controls);
+        Steering = new Steering(View, Controls) { Note = Note };
         _planner = new Planner(route);
         TimeLimit = timeLimitSeconds;
     }
@@ -137,6 +137,12 @@ public sealed class Autoplayer
 
     private void Act(float dt)
     {
+        if (_activity is null && _planner.Route.EndsIn is null && Runtime.Scene is { } here && _planner.Complete(here))
+        {
+            GameTime = Runtime.Clock.Time - _chapterStart;
+            End(BotOutcome.Escaped, null);
+            return;
+        }
         if (_activity is null)
         {
             _activity = _planner.Next(this, out var why);
@@ -175,7 +181,7 @@ public sealed class Autoplayer
         _scene = scene;
         _activity = null;
         Controls.Release(Runtime.Input);
-        if (EndingScenes.Contains(scene.Name))
+        if (scene.Name == _planner.Route.EndsIn || (_planner.Route.EndsIn is not null && EndingScenes.Contains(scene.Name)))
         {
             if (_chapterVisits > 0)
             {

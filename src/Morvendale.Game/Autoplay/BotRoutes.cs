@@ -5,6 +5,8 @@ public static class BotRoutes
 {
     private static readonly Dictionary<string, Func<BotRoute>> Known = new(StringComparer.Ordinal);
 
+    static BotRoutes() => KnownRoutes.Register();
+
     /// <summary>Make a route known (a level that describes its own way out, a test's small level).</summary>
     public static void Register(string scene, Func<BotRoute> route)
     {

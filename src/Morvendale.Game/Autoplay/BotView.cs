@@ -43,8 +43,17 @@ public sealed class BotView
     /// <summary>The body's origin: the middle of the capsule, 0.9 above the floor when standing.</summary>
     public Vector3 Position => Body?.Transform.Position ?? Vector3.Zero;
 
-    /// <summary>Where the feet are.</summary>
-    public Vector3 Feet => Position - new Vector3(0, 0.9f, 0);
+    /// <summary>Where the feet are: the bottom of the body's capsule, standing or crouched.</summary>
+    public Vector3 Feet
+    {
+        get
+        {
+            var p = Position;
+            if (Body?.GetComponent<CharacterController>() is not { } cc) return p - new Vector3(0, 0.9f, 0);
+            var bottom = cc.Center.Y - MathF.Max(cc.Height / 2, cc.Radius);
+            return p + new Vector3(0, bottom, 0);
+        }
+    }
 
     /// <summary>The eye the crosshair ray starts from.</summary>
     public Vector3 Eye
@@ -113,7 +122,7 @@ public sealed class BotView
     private static readonly List<Collider> Colliders = [];
 
     /// <summary>The box of what a tap on the object meets: its solid colliders (its children's too), or a small box at its origin.</summary>
-    public static Aabb Bounds(GameObject target)
+    public static Aabb Bounds(GameObject target, bool includeTriggers = false)
     {
         Colliders.Clear();
         target.GetComponentsInChildren(Colliders);
@@ -122,7 +131,7 @@ public sealed class BotView
         var max = new Vector3(float.MinValue);
         foreach (var c in Colliders)
         {
-            if (c.IsTrigger || !c.IsActiveAndEnabled) continue;
+            if ((c.IsTrigger && !includeTriggers) || !c.IsActiveAndEnabled) continue;
             var b = c.Bounds;
             min = Vector3.Min(min, b.Min);
             max = Vector3.Max(max, b.Max);
@@ -150,7 +159,8 @@ public sealed class BotView
         var d = point - eye;
         var len = d.Length();
         if (len < 1e-4f) return true;
-        if (!scene.Physics.Raycast(eye, d / len, out var hit, len - 0.05f, new QueryFilter())) return true;
+        var filter = Body is { } body ? QueryFilter.Ignoring(body.Transform) : new QueryFilter();
+        if (!scene.Physics.Raycast(eye, d / len, out var hit, len - 0.05f, filter)) return true;
         return target is not null && IsPartOf(hit.GameObject, target);
     }
 

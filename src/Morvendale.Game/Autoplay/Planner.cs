@@ -32,6 +32,7 @@ public sealed class Planner
     public Activity? Next(Autoplayer bot, out string? why)
     {
         why = null;
+        _view = bot.View;
         var scene = bot.View.Scene;
         if (scene is null)
         {
@@ -43,18 +44,52 @@ public sealed class Planner
         for (var i = 0; i < _route.Steps.Count; i++)
         {
             var step = _route.Steps[i];
-            if (StepDone(scene, step)) continue;
+            if (StepDone(scene, step, bot.View)) continue;
             StepIndex = i;
-            return step.Kind == StepKind.Code ? CodeStep(bot, scene, out why) : UseStep(bot, scene, step, out why);
+            return step.Kind switch
+            {
+                StepKind.Code => CodeStep(bot, scene, out why),
+                StepKind.Reach => ReachStep(bot, scene, step),
+                _ => UseStep(bot, scene, step, out why),
+            };
         }
         StepIndex = _route.Steps.Count;
         why = "every step of the route is done and the way out did not open";
         return null;
     }
 
-    public static bool StepDone(Scene scene, RouteStep step)
+    /// <summary>Every step is done.</summary>
+    public bool Complete(Scene scene)
+    {
+        foreach (var step in _route.Steps)
+            if (!StepDone(scene, step, _view)) return false;
+        return true;
+    }
+
+    private BotView? _view;
+
+    /// <summary>The middle of a place at its floor: a volume's bottom, or the object's own position.</summary>
+    public static System.Numerics.Vector3 FloorOf(GameObject place)
+    {
+        var box = BotView.Bounds(place, includeTriggers: true);
+        var c = box.Center;
+        return new System.Numerics.Vector3(c.X, box.Min.Y, c.Z);
+    }
+
+    /// <summary>Within a metre of the place, on its floor.</summary>
+    public const float ReachRadius = 1f;
+
+    public static bool StepDone(Scene scene, RouteStep step, BotView? view = null)
     {
         if (step.Kind == StepKind.Code) return VariblesGlobal.CODEnumberGenerateOpen == "OPEN";
+        if (step.Kind == StepKind.Reach)
+        {
+            // A one-time volume that removes itself on entry counts as reached once it has gone.
+            var place = scene.Find(step.Targets[0]);
+            if (place is null || view is null) return place is null;
+            var d = FloorOf(place) - view.Feet;
+            return new System.Numerics.Vector2(d.X, d.Z).Length() <= ReachRadius && MathF.Abs(d.Y) < 1.6f;
+        }
         foreach (var name in step.Targets)
             if (!TargetState.Done(scene.Find(name), step.Item)) return false;
         return true;
@@ -76,6 +111,18 @@ public sealed class Planner
 
     /// <summary>The tap on a thing that leaves the hand empty where the hand held the step's item (the car took a wheel).</summary>
     private static bool TookIt(GameObject target) => target.IsDestroyed;
+
+    private Activity ReachStep(Autoplayer bot, Scene scene, RouteStep step)
+    {
+        _view = bot.View;
+        var place = scene.Find(step.Targets[0])!;
+        var view = bot.View;
+        var legs = new List<(System.Numerics.Vector3, string)>();
+        foreach (var name in step.Via)
+            if (scene.FindIncludingInactive(name) is { } via) legs.Add((FloorOf(via), via.Name));
+        legs.Add((FloorOf(place), place.Name));
+        return new WalkVia(legs, ReachRadius * 0.7f, () => StepDone(scene, step, view));
+    }
 
     private Activity? CodeStep(Autoplayer bot, Scene scene, out string? why)
     {

@@ -44,6 +44,9 @@ public sealed class Steering
     private float _bestDistance;
     private Vector3 _lastSpot;
     private float _sidestep;
+    private Vector3? _detour;
+    private float _detourTime;
+    private readonly List<Collider> _overlaps = [];
     private float _sidestepSign = 1f;
 
     public Steering(BotView view, BotControls controls)
@@ -51,6 +54,9 @@ public sealed class Steering
         _view = view;
         _controls = controls;
     }
+
+    /// <summary>Lines for the bot's log (ducking, standing, detours).</summary>
+    public Action<string>? Note { get; set; }
 
     /// <summary>The solid object that blocked the last <see cref="Walk"/> (a closed door, say).</summary>
     public GameObject? Blocker { get; private set; }
@@ -62,6 +68,9 @@ public sealed class Steering
     public IReadOnlyList<Vector3> Corners => _corners;
 
     public Vector3 Goal => _goal;
+
+    /// <summary>The way round an obstacle being walked now, if any.</summary>
+    public Vector3? DetourPoint => _detour;
 
     /// <summary>Walk to a new goal (a repeated goal keeps the path already found).</summary>
     public void SetGoal(Vector3 goal)
@@ -127,6 +136,13 @@ public sealed class Steering
             return WalkResult.Arrived;
         }
         dir = Vector3.Normalize(dir);
+        if (_detour is { } detour)
+        {
+            _detourTime += dt;
+            var toDetour = Flat(detour - here);
+            if (toDetour.Length() < 0.3f || _detourTime > 3f) _detour = null;
+            else dir = Vector3.Normalize(toDetour);
+        }
 
         if (AheadBlocked(here, dir, out var blocker, out var point))
         {
@@ -136,6 +152,7 @@ public sealed class Steering
             return WalkResult.Blocked;
         }
 
+        Posture(here, dir, dt);
         TurnTowards(dir, 0f, dt);
         var move = dir;
         if (_sidestep > 0)
@@ -163,12 +180,122 @@ public sealed class Steering
         {
             _sinceProgress = 0;
             _bestDistance = float.MaxValue;
-            _sidestep = 0.6f;
-            _sidestepSign = -_sidestepSign;
+            _detour = Detour(here, dir, target);
+            _detourTime = 0;
+            if (_detour is null)
+            {
+                _sidestep = 0.6f;
+                _sidestepSign = -_sidestepSign;
+            }
             Plan();
             return WalkResult.Stuck;
         }
         return WalkResult.Walking;
+    }
+
+    /// <summary>
+    /// A way round what holds us up (an open door leaf standing out into the room, a chair): past the nearer corner
+    /// of its box, a body's width clear, from where the way on is open. Null when nothing small enough is ahead.
+    /// </summary>
+    private Vector3? Detour(Vector3 here, Vector3 dir, Vector3 next)
+    {
+        var scene = _view.Scene;
+        if (scene is null) return null;
+        var filter = NotMe;
+        Collider? obstacle = null;
+        // As wide as the body: what holds it up is often just past the line of its middle (the tip of a leaf).
+        foreach (var h in Heights)
+        {
+            if (!scene.Physics.SphereCast(here + new Vector3(0, h, 0), 0.3f, dir, out var hit, 1.0f, filter) || hit.Normal.Y > 0.6f) continue;
+            obstacle = hit.Collider;
+            break;
+        }
+        if (obstacle is null) return null;
+        var b = obstacle.Bounds;
+        const float clear = 0.6f;
+        var feetY = _view.Feet.Y;
+        Vector3? best = null;
+        var bestCost = float.MaxValue;
+        foreach (var (x, z) in new[] { (b.Min.X - clear, b.Min.Z - clear), (b.Min.X - clear, b.Max.Z + clear), (b.Max.X + clear, b.Min.Z - clear), (b.Max.X + clear, b.Max.Z + clear) })
+        {
+            var c = new Vector3(x, here.Y, z);
+            var run = Flat(c - here).Length();
+            if (run > 4f || run < 0.2f) continue;
+            // Open from here, and room to stand there.
+            var to = c - here;
+            if (scene.Physics.Raycast(here, to / to.Length(), out _, to.Length(), filter)) continue;
+            scene.Physics.OverlapSphere(new Vector3(x, feetY + 0.9f, z), 0.4f, _overlaps, filter);
+            var blocked = false;
+            foreach (var o in _overlaps)
+                if (!o.IsTrigger && o.GameObject != _view.Body && !o.Transform.IsChildOf(_view.Body!.Transform)) blocked = true;
+            _overlaps.Clear();
+            if (blocked) continue;
+            var cost = run + Flat(next - c).Length();
+            if (cost >= bestCost) continue;
+            bestCost = cost;
+            best = c;
+        }
+        return best;
+    }
+
+    /// <summary>Crouched now (the body is low).</summary>
+    public bool Crouched => _view.Body?.GetComponent<CharacterController>() is { Height: < 1f };
+
+    private float _postureWait;
+
+    /// <summary>
+    /// Duck under what would hit the head (a duct, a low beam) and stand again once there is room above and ahead.
+    /// The crouch button does both; inside a duct it is not on screen, so the body stays down there.
+    /// </summary>
+    private void Posture(Vector3 here, Vector3 dir, float dt)
+    {
+        _postureWait -= dt;
+        if (_postureWait > 0 || _controls.KeyHeld) return;
+        var scene = _view.Scene;
+        if (scene is null) return;
+        var feet = _view.Feet;
+        var filter = NotMe;
+        if (!Crouched)
+        {
+            // A standing body would run into something ahead that a crouched one passes under, and the floor just
+            // ahead has a low roof over it (a duct, a crawl space), not merely a wall further up (a stair going down).
+            var up = Vector3.UnitY;
+            var standing = scene.Physics.CapsuleCast(feet + up * 0.55f, feet + up * 1.55f, 0.3f, dir, out var head, 0.7f, filter)
+                           && head.Normal.Y < 0.6f && DoorWay.Of(head.GameObject) is null;
+            var crouchedFree = standing && !scene.Physics.SphereCast(feet + up * 0.4f, 0.3f, dir, out _, 0.7f, filter);
+            var lowRoof = false;
+            if (crouchedFree)
+            {
+                var ahead = feet + dir * 0.8f;
+                var ground = scene.Physics.Raycast(ahead + up * 1.0f, -up, out var floor, 2.0f, filter) ? floor.Point.Y : feet.Y;
+                lowRoof = scene.Physics.Raycast(new Vector3(ahead.X, ground + 0.45f, ahead.Z), up, out _, 1.3f, filter);
+            }
+            if (crouchedFree && lowRoof && _controls.PressKey(Engine.Input.Key.C))
+            {
+                _postureWait = 0.4f;
+                Note?.Invoke($"ducking under {head.GameObject.Name} at {WalkTo.Fmt(feet)}");
+            }
+            return;
+        }
+        var roomAbove = !scene.Physics.Raycast(here, Vector3.UnitY, out _, 2.0f - (here.Y - feet.Y), filter);
+        var roomAhead = !scene.Physics.Raycast(feet + new Vector3(0, 1.7f, 0), dir, out _, 1.0f, filter);
+        if (roomAbove && roomAhead && _controls.PressKey(Engine.Input.Key.C))
+        {
+            _postureWait = 0.4f;
+            Note?.Invoke($"standing up at {WalkTo.Fmt(feet)}");
+        }
+    }
+
+    /// <summary>Stand up where there is room (an activity that ended crouched).</summary>
+    public void StandIfRoom()
+    {
+        if (!Crouched || _controls.KeyHeld || _postureWait > 0) return;
+        var scene = _view.Scene;
+        if (scene is null) return;
+        var here = _view.Position;
+        var feet = _view.Feet;
+        if (!scene.Physics.Raycast(here, Vector3.UnitY, out _, 2.0f - (here.Y - feet.Y), NotMe) && _controls.PressKey(Engine.Input.Key.C))
+            _postureWait = 0.4f;
     }
 
     /// <summary>Turn the view towards a ground direction with a pitch (degrees, up positive); true once within a degree or two.</summary>
@@ -217,9 +344,12 @@ public sealed class Steering
         _next = 0;
         var nav = _view.Scene?.Navigation;
         var from = _view.Position;
-        if (nav is not null && nav.PolygonCount > 0 && nav.FindPath(from, _goal, _path))
+        if (nav is not null && nav.PolygonCount > 0 && OnSurface(nav, _view.Feet) && nav.FindPath(from, ApproachPoint(nav, _goal), _path))
         {
             foreach (var c in _path.Corners) _corners.Add(c);
+            // The surface keeps an agent's radius from the walls, and its corners lie on that line: a body with its skin
+            // is a little wider, so the corners are moved off the walls and into the middle of narrow doorways.
+            for (var i = 1; i < _corners.Count; i++) _corners[i] = Centre(_corners[i]);
             // The walkable surface stops short of places the enemies cannot reach; the last bit is walked straight.
             if (Flat(_goal - _path.End).Length() > CornerRadius) _corners.Add(_goal);
         }
@@ -239,7 +369,7 @@ public sealed class Steering
         point = default;
         var scene = _view.Scene;
         if (scene is null) return false;
-        var filter = new QueryFilter();
+        var filter = NotMe;
         foreach (var h in Heights)
         {
             var origin = here + new Vector3(0, h, 0);
@@ -256,5 +386,68 @@ public sealed class Steering
 
     private static readonly float[] Heights = [-0.3f, 0.4f];
 
+    /// <summary>Room a body wants to each side: its radius, its skin and a little more.</summary>
+    public const float Clearance = 0.5f;
+
+    /// <summary>A path corner moved clear of the walls beside it: to the middle of a gap narrower than two clearances, else a clearance off the one wall.</summary>
+    private Vector3 Centre(Vector3 corner)
+    {
+        var scene = _view.Scene;
+        if (scene is null) return corner;
+        var filter = NotMe;
+        var origin = corner + new Vector3(0, 0.6f, 0);
+        var shift = Vector3.Zero;
+        for (var i = 0; i < 4; i++)
+        {
+            var a = i * MathF.PI / 4;
+            var axis = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            var plus = scene.Physics.Raycast(origin, axis, out var hp, Clearance * 1.6f, filter) && hp.Normal.Y < 0.5f ? hp.Distance : float.PositiveInfinity;
+            var minus = scene.Physics.Raycast(origin, -axis, out var hm, Clearance * 1.6f, filter) && hm.Normal.Y < 0.5f ? hm.Distance : float.PositiveInfinity;
+            if (float.IsFinite(plus) && float.IsFinite(minus)) shift += axis * ((plus - minus) / 2);
+            else if (plus < Clearance) shift -= axis * (Clearance - plus);
+            else if (minus < Clearance) shift += axis * (Clearance - minus);
+        }
+        // Never further than the clearance itself: a corner is moved off a wall, not across a room.
+        var len = shift.Length();
+        if (len > Clearance) shift *= Clearance / len;
+        return corner + shift;
+    }
+
+    /// <summary>
+    /// Standing on or beside the walkable surface. Well off it (in a duct, in the closet beyond) we came by a way the
+    /// surface does not know, and the way on is walked straight.
+    /// </summary>
+    private static bool OnSurface(NavSurface nav, Vector3 feet) =>
+        nav.SamplePosition(feet, 0.7f, out var hit) && MathF.Abs(hit.Position.Y - feet.Y) < 0.6f;
+
+    /// <summary>
+    /// Where to walk over the surface for a goal off it (a closet the old couple cannot reach, a duct): the nearest
+    /// point of the surface on the goal's own floor, not a point of another storey that happens to lie nearer.
+    /// </summary>
+    private static Vector3 ApproachPoint(NavSurface nav, Vector3 goal)
+    {
+        if (nav.TryGetHeight(goal, out var h) && MathF.Abs(h - goal.Y) < 1.2f) return goal;
+        for (var r = 0.5f; r <= 8f; r += 0.5f)
+        {
+            var best = float.MaxValue;
+            var found = goal;
+            for (var i = 0; i < 24; i++)
+            {
+                var a = i * MathF.PI / 12;
+                var p = goal + new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r);
+                if (!nav.TryGetHeight(p, out var y) || MathF.Abs(y - goal.Y) > 1.2f) continue;
+                var d = MathF.Abs(y - goal.Y);
+                if (d >= best) continue;
+                best = d;
+                found = new Vector3(p.X, y, p.Z);
+            }
+            if (best < float.MaxValue) return found;
+        }
+        return goal;
+    }
+
     public static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    /// <summary>Rays that do not meet the player's own head.</summary>
+    private QueryFilter NotMe => _view.Body is { } body ? QueryFilter.Ignoring(body.Transform) : new QueryFilter();
 }

@@ -87,6 +87,41 @@ public sealed class WalkTo : Activity
     internal static string Fmt(Vector3 p) => $"({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0})";
 }
 
+/// <summary>Walk through a few places in turn (into a duct and along it, say), then to the last.</summary>
+public sealed class WalkVia : Activity
+{
+    private readonly IReadOnlyList<(Vector3 At, string Name)> _legs;
+    private readonly float _radius;
+    private readonly Func<bool>? _until;
+    private int _leg;
+    private WalkTo? _walk;
+
+    public WalkVia(IReadOnlyList<(Vector3 At, string Name)> legs, float radius, Func<bool>? until = null)
+    {
+        _legs = legs;
+        _radius = radius;
+        _until = until;
+    }
+
+    public override string Describe => _walk?.Describe ?? $"walk to {_legs[^1].Name}";
+
+    public override ActivityStatus Step(Autoplayer bot, float dt)
+    {
+        if (_until?.Invoke() == true) return ActivityStatus.Done;
+        var last = _leg == _legs.Count - 1;
+        _walk ??= new WalkTo(_legs[_leg].At, last ? _radius : 0.35f, last ? _until : null, _legs[_leg].Name);
+        var s = _walk.Step(bot, dt);
+        if (s == ActivityStatus.Failed) return Fail(_walk.Failure!);
+        if (s == ActivityStatus.Done)
+        {
+            if (last) return ActivityStatus.Done;
+            _leg++;
+            _walk = null;
+        }
+        return ActivityStatus.Running;
+    }
+}
+
 /// <summary>Open one closed door standing in the way: aim at its leaf and tap it until it stands open.</summary>
 public sealed class DoorTap : Activity
 {

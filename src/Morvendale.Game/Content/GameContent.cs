@@ -1,4 +1,5 @@
 using Morvendale.Engine;
+using Morvendale.Game.Content.Scenes.Chapter1;
 using Morvendale.Game.Content.Scenes.Endings;
 using Morvendale.Game.Content.Scenes.Enemies;
 using Morvendale.Game.Content.Scenes.Playground;
@@ -16,8 +17,8 @@ namespace Morvendale.Game.Content;
 /// </summary>
 public static class GameContent
 {
-    /// <summary>The scene the boot step opens when no other is asked for.</summary>
-    public static string DefaultScene { get; set; } = ShowcaseScene.Name;
+    /// <summary>The scene the boot step opens when no other is asked for: chapter one, until the menus exist.</summary>
+    public static string DefaultScene { get; set; } = Chapter1Scene.Name;
 
     public static void Install(Runtime runtime)
     {
@@ -28,6 +29,7 @@ public static class GameContent
         UiKitScene.Register(runtime);
         OldCoupleScene.Register(runtime);
         TestHouseScene.Register(runtime);
+        Chapter1Scene.Register(runtime);
         ScreenElementTemplates.Register(runtime.Templates);
         PlayerTemplate.Register(runtime.Templates);
         LevelScreen.Register(runtime.Templates);
@@ -37,5 +39,6 @@ public static class GameContent
         StandInEndings.Register(runtime);
         TestYardScene.Register(runtime);
         SafeZonePanel.Register(runtime.Templates);
+        IntroTemplates.Register(runtime.Templates);
     }
 }

@@ -101,21 +101,25 @@ public sealed class CharacterControllerTests
     }
 
     [Theory]
-    [InlineData(2.0f)]
-    [InlineData(2.2f)]
-    public void A_doorway_lower_than_a_step_up_still_lets_the_capsule_through(float lintel)
+    [InlineData(2.0f, 0f)]
+    [InlineData(2.2f, 0f)]
+    [InlineData(2.05f, 0.004f)]
+    [InlineData(2.1f, 0.1f)]
+    public void A_doorway_lower_than_a_step_up_still_lets_the_capsule_through(float lintel, float sill)
     {
         // The capsule is 1.8 tall: a step up (0.3 and the skin) would take its top above the lintel, walking does not.
+        // A tiled floor beyond the doorway (or a low sill) is a lip the level walk cannot cross: only a small step clears both.
         var (host, player) = World(s =>
         {
             Floor(s);
             Box(s, "WallLeft", new Vector3(2, 1.3f, -1.6f), new Vector3(0.2f, 2.6f, 2f));
             Box(s, "WallRight", new Vector3(2, 1.3f, 1.6f), new Vector3(0.2f, 2.6f, 2f));
             Box(s, "Lintel", new Vector3(2, lintel + 0.3f, 0), new Vector3(0.2f, 0.6f, 1.2f));
+            if (sill > 0) Box(s, "Tiles", new Vector3(5.9f, sill / 2, 0), new Vector3(8f, sill, 6f));
         }, new Vector3(-1, 0, 0), Vector3.UnitX);
         host.RunSeconds(2f);
         Assert.True(player.Transform.Position.X > 4f, $"stopped at {player.Transform.Position}");
-        Assert.Equal(Height / 2, player.Transform.Position.Y, 0.1f);
+        Assert.Equal(Height / 2 + sill, player.Transform.Position.Y, 0.1f);
     }
 
     [Fact]
