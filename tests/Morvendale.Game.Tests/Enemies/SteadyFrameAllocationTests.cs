@@ -18,7 +18,7 @@ public sealed class SteadyFrameAllocationTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    [OptimisedFact]
+    [Fact]
     public void The_test_house_with_both_enemies_walking_allocates_nothing_per_frame()
     {
         _f.LoadScene(TestHouseScene.Name);

@@ -41,7 +41,7 @@ public sealed class PlaygroundTests : IDisposable
         _play.Host.RunSeconds(0.3f);
     }
 
-    [OptimisedFact]
+    [Fact]
     public void Walking_the_lane_with_the_stick_while_tapping_the_view_makes_no_garbage()
     {
         var stick = _play.Object("Fixed Joystick").GetComponent<RectTransform>()!.GetCanvasRect();
