@@ -16,8 +16,6 @@ namespace Morvendale.Game.Tests.Chapter1;
 [Collection("GlobalState")]
 public sealed class Chapter1RouteTests : IDisposable
 {
-    private static readonly Vector3 Body = new(0, 0.9f, 0);
-    private static readonly float[] Floors = [House.CellarY, House.GroundY, House.UpperY, House.AtticY];
 
     private readonly HeadlessHost _host;
     private readonly Scene _scene;
@@ -33,47 +31,6 @@ public sealed class Chapter1RouteTests : IDisposable
     }
 
     public void Dispose() => VariblesGlobal.Reset();
-
-    /// <summary>
-    /// Whether someone walking the surface from <paramref name="from"/> can find a place on the floor of
-    /// <paramref name="target"/>, within <paramref name="reach"/> of it, from which it can be seen (a tap goes where the
-    /// eye looks): places round the target are tried in half-metre steps, nearest first.
-    /// </summary>
-    private bool Reaches(NavSurface nav, Vector3 from, GameObject target, float reach, out float distance)
-    {
-        var at = target.Transform.Position;
-        var path = new NavPath();
-        distance = float.PositiveInfinity;
-        var spots = new List<Vector3>();
-        for (var dx = -reach; dx <= reach; dx += 0.5f)
-            for (var dz = -reach; dz <= reach; dz += 0.5f)
-                foreach (var floor in Floors)
-                    if (nav.SamplePosition(new Vector3(at.X + dx, floor, at.Z + dz), 0.3f, out var hit)) spots.Add(hit.Position);
-        foreach (var spot in spots.Distinct().OrderBy(p => Vector3.Distance(p + Body, at)))
-        {
-            var d = Vector3.Distance(spot + Body, at);
-            distance = Math.Min(distance, d);
-            // On the floor the thing is on (or a step below it), not on the storey over or under it.
-            if (d > reach || spot.Y > at.Y + 0.5f || spot.Y < at.Y - 2.2f) continue;
-            if (!nav.FindPath(from, spot, path) || Vector3.Distance(path.End, spot) > 0.1f) continue;
-            if (Sees(spot, target)) return true;
-        }
-        return false;
-    }
-
-    /// <summary>A look from the eyes of a player standing (or crouching) at <paramref name="feet"/> meets the target before anything else.</summary>
-    private bool Sees(Vector3 feet, GameObject target)
-    {
-        var aim = target.GetComponent<Collider>() is { } box ? box.Bounds.Center : target.Transform.Position;
-        foreach (var eye in new[] { 1.5f, 0.6f })
-        {
-            var origin = feet + new Vector3(0, eye, 0);
-            if (_scene.Physics.Raycast(origin, Vector3.Normalize(aim - origin), out var hit, 8f) &&
-                (hit.GameObject == target || hit.Transform.IsChildOf(target.Transform) || target.Transform.IsChildOf(hit.Transform)))
-                return true;
-        }
-        return false;
-    }
 
     /// <summary>The reach of a tap on what a step uses its item on, as each obstacle rules it.</summary>
     private float ReachOf(string name)
@@ -101,14 +58,14 @@ public sealed class Chapter1RouteTests : IDisposable
             foreach (var place in places)
             {
                 var reach = place.GetComponent<WoodGM>() is null ? 3f : 5f;
-                if (!Reaches(nav, Chapter1Scene.Spawn, place, reach, out var d))
+                if (!Standing.Reaches(_scene, nav, Chapter1Scene.Spawn, place, reach, out var d))
                     failures.Add($"{step.Item} at {place.Transform.Position}: {d:0.00} away");
             }
             var targets = step.TypeCode ? [.. Enumerable.Range(0, 10).Select(i => $"CodeKey{i}"), .. step.Targets] : step.Targets;
             foreach (var target in targets)
             {
                 var go = _scene.FindIncludingInactive(target)!;
-                if (!Reaches(nav, Chapter1Scene.Spawn, go, ReachOf(target), out var d))
+                if (!Standing.Reaches(_scene, nav, Chapter1Scene.Spawn, go, ReachOf(target), out var d))
                     failures.Add($"{step.Item} on {target} at {go.Transform.Position}: {d:0.00} away");
                 // What gives way opens the way to the next target of the same step (the attic door to its lid),
                 // and no longer stands in the way of a look.
@@ -127,13 +84,13 @@ public sealed class Chapter1RouteTests : IDisposable
         var walk = _scene.Find("PlayerSurface")!.GetComponent<PlayerWalk>()!;
         var shut = walk.Build(_ => false);
         // Locked in: without the dark key nothing past the bedroom door can be reached.
-        Assert.False(Reaches(shut, Chapter1Scene.Spawn, _scene.Find("gm_crowbar")!, 3f, out _), "crowbar");
+        Assert.False(Standing.Reaches(_scene, shut, Chapter1Scene.Spawn, _scene.Find("gm_crowbar")!, 3f, out _), "crowbar");
         var upToCellar = walk.Build(g => g is "DoorBedroom" or "DoorCellar");
         // The screwdrivers lie behind the grate; the garage behind the keypad; the petrol behind the bricks.
-        Assert.All(_scene.FindGameObjectsWithTag("SpawnScrewdriver"), s => Assert.False(Reaches(upToCellar, Chapter1Scene.Spawn, s, 3f, out _), "screwdriver"));
-        Assert.False(Reaches(upToCellar, Chapter1Scene.Spawn, _scene.Find("gm_jerrycan")!, 3f, out _), "petrol");
-        Assert.False(Reaches(walk.Build(g => g != "DoorCode"), Chapter1Scene.Spawn, _scene.Find("gm_wrench01")!, 3f, out _), "wrench");
-        Assert.False(Reaches(walk.Build(g => g != "Dver"), Chapter1Scene.Spawn, _scene.Find("screwObject_1")!, 3f, out _), "lid");
+        Assert.All(_scene.FindGameObjectsWithTag("SpawnScrewdriver"), s => Assert.False(Standing.Reaches(_scene, upToCellar, Chapter1Scene.Spawn, s, 3f, out _), "screwdriver"));
+        Assert.False(Standing.Reaches(_scene, upToCellar, Chapter1Scene.Spawn, _scene.Find("gm_jerrycan")!, 3f, out _), "petrol");
+        Assert.False(Standing.Reaches(_scene, walk.Build(g => g != "DoorCode"), Chapter1Scene.Spawn, _scene.Find("gm_wrench01")!, 3f, out _), "wrench");
+        Assert.False(Standing.Reaches(_scene, walk.Build(g => g != "Dver"), Chapter1Scene.Spawn, _scene.Find("screwObject_1")!, 3f, out _), "lid");
     }
 
     public static TheoryData<string> RoundOfTheGranny() => ["table45", "ChairMainRoom", "pumpkin371", "kitchenFridge", "sideTable_4"];
