@@ -69,6 +69,9 @@ public sealed class Steering
 
     public Vector3 Goal => _goal;
 
+    /// <summary>A walk is under way (a goal was set and not cleared).</summary>
+    public bool HasGoal => _hasGoal;
+
     /// <summary>The way round an obstacle being walked now, if any.</summary>
     public Vector3? DetourPoint => _detour;
 
