@@ -69,6 +69,7 @@ public sealed class EnemiesBench : IBench
             if (grandpa.AnimT2 == "walk") walking++;
         }
 
+        Warm(BothSteps);
         var (median, _) = ctx.Time("two_enemies_step", 5000, BothSteps, "us");
         ctx.Report("per_enemy_step_median", median / 2, "us");
         ctx.BytesPerCall("two_enemies_step_bytes", 5000, BothSteps);
@@ -87,26 +88,43 @@ public sealed class EnemiesBench : IBench
             for (var i = 0; i < 3; i++) scene.Physics.Raycast(eye, dir, out _, float.PositiveInfinity, filter);
             scene.Navigation.FindPath(granny.Transform.Position, far, path);
         }
-        ctx.Time("rays3_path", 5000, Budget, "us");
-        ctx.Time("sight_ray", 5000, () =>
+        void SightRay()
         {
             var eye = granny.Transform.Position + new Vector3(0, HumanEnemy.EyeHeight, 0);
             scene.Physics.Raycast(eye, Vector3.Normalize(player.Position + new Vector3(0, HumanEnemy.HeadHeight, 0) - eye), out _, float.PositiveInfinity, filter);
-        }, "us");
-        ctx.Time("path_across_house", 5000, () => scene.Navigation.FindPath(granny.Transform.Position, far, path), "us");
+        }
+        void PathAcross() => scene.Navigation.FindPath(granny.Transform.Position, far, path);
+        Warm(Budget);
+        ctx.Time("rays3_path", 5000, Budget, "us");
+        Warm(SightRay);
+        ctx.Time("sight_ray", 5000, SightRay, "us");
+        Warm(PathAcross);
+        ctx.Time("path_across_house", 5000, PathAcross, "us");
         ctx.BytesPerCall("rays3_path_bytes", 5000, Budget);
 
-        ctx.Time("house_frame", 3000, () =>
+        void HouseFrame()
         {
             KeepWalking();
             host.Step();
-        }, "us");
+        }
+        Warm(HouseFrame);
+        ctx.Time("house_frame", 3000, HouseFrame, "us");
         ctx.BytesPerCall("house_frame_bytes", 3000, () =>
         {
             KeepWalking();
             host.Step();
         });
         VariblesGlobal.Reset();
+    }
+
+    /// <summary>
+    /// Run <paramref name="body"/> for a second before it is timed, so the optimised code is in place: a few hundred
+    /// calls leave the first, unoptimised compilation running and make a 1.2 µs ray look like 5 µs.
+    /// </summary>
+    private static void Warm(Action body)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.ElapsedMilliseconds < 1000) body();
     }
 
     /// <summary>Twelve rooms of 5 × 5 in a 4 × 3 grid, a door in every inner wall, a few pieces of furniture in each.</summary>

@@ -5,6 +5,7 @@ using Morvendale.Engine.Interface;
 using Morvendale.Engine.Physics;
 using Morvendale.Engine.Rendering;
 using Morvendale.Game.Content;
+using Morvendale.Game.Content.Sounds;
 using Morvendale.Game.Content.Templates;
 using Morvendale.Game.Enemies;
 using Morvendale.Game.Play;
@@ -30,7 +31,7 @@ public sealed class EnemyFixture : IDisposable
         Host = new HeadlessHost(frameTime: frameTime);
         GameContent.Install(Runtime);
         Runtime.Templates.AddResolver(path =>
-            path.StartsWith("Sound/", StringComparison.Ordinal) || path.StartsWith("sound/", StringComparison.Ordinal) || path.StartsWith("soundHuman/", StringComparison.Ordinal)
+            SoundBank.IsOneShot(path)
                 ? s =>
                 {
                     Created.Add(path);

@@ -72,6 +72,38 @@ public sealed class GrandpaTests : IDisposable
     }
 
     [Fact]
+    public void Called_to_a_player_beside_his_post_he_stays_at_the_post_without_a_search()
+    {
+        VariblesGlobal.PlayerHide = 1;
+        GrandpaAtPost(Post + new Vector3(1.5f, 0, 0));
+        HumanPa.State2 = 1;
+        var left = 0;
+        for (var i = 0; i < 120; i++)
+        {
+            _f.Host.Step();
+            if (Grandpa.State != 0 || Grandpa.AnimT2 != "idle") left++;
+        }
+        Assert.Equal(0, left);
+        Assert.Equal(Post, HumanPa.PositionGo);
+        Assert.True(FromPost < 0.05f);
+    }
+
+    [Fact]
+    public void Stuck_for_six_seconds_on_the_way_somewhere_he_turns_for_home()
+    {
+        VariblesGlobal.PlayerHide = 1;
+        GrandpaAtPost(new Vector3(0, 0, 8));
+        // Beyond the east wall: he gets as near as the surface lets him and stands there.
+        var beyond = new Vector3(20, 0, -30);
+        HumanPa.PositionGo = beyond;
+        Assert.True(_f.Host.RunUntil(() => HumanPa.PositionGo != beyond, 25f));
+        Assert.True(Grandpa.Transform.Position.X > 7f, "he stood at the wall, as near as he could get");
+        Assert.Equal(Post, HumanPa.PositionGo);
+        Assert.True(_f.Host.RunUntil(() => HumanPa.CameraPosition, 20f));
+        Assert.Equal(0, Grandpa.State);
+    }
+
+    [Fact]
     public void A_kill_puts_him_back_at_his_post()
     {
         VariblesGlobal.PlayerHide = 1;

@@ -315,6 +315,24 @@ public sealed class GrannyTests : IDisposable
     }
 
     [Theory]
+    [InlineData("game", "table45")]
+    [InlineData("game2", "Stairs758")]
+    [InlineData("hall", null)]
+    public void Her_first_target_is_her_chapters_first_point_and_elsewhere_whatever_was_set(string scene, string? first)
+    {
+        VariblesGlobal.PlayerHide = 1;
+        var earlier = new Vector3(-5, 0, -30);
+        HumanMa.PositionGo = earlier;
+        string[] points = [.. HumanMa.PatrolGame, .. HumanMa.PatrolGame2];
+        _f.Load(s =>
+        {
+            for (var i = 0; i < points.Length; i++) s.Create(points[i]).Transform.Position = new Vector3(-7 + 1.5f * i, 0, -45);
+            EnemyTemplates.PlaceGranny(s, Vector3.Zero);
+        }, new Vector3(0, 0, 8), sceneName: scene);
+        Assert.Equal(first is null ? earlier : _f.Scene.Find(first)!.Transform.Position, HumanMa.PositionGo);
+    }
+
+    [Theory]
     [InlineData(1f / 30f)]
     [InlineData(1f / 60f)]
     [InlineData(1f / 240f)]

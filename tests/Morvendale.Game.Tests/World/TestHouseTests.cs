@@ -1,8 +1,6 @@
 using System.Numerics;
 using Morvendale.Engine;
-using Morvendale.Engine.Hosting;
 using Morvendale.Engine.Navigation;
-using Morvendale.Game.Content;
 using Morvendale.Game.Content.Scenes.TestHouse;
 using Morvendale.Game.Enemies;
 using Morvendale.Game.Player;
@@ -16,37 +14,13 @@ namespace Morvendale.Game.Tests.World;
 [Collection("GlobalState")]
 public sealed class TestHouseTests : IDisposable
 {
-    private readonly HeadlessHost _host;
-    private readonly List<string> _sounds = [];
+    private readonly EnemyFixture _f = new EnemyFixture().LoadScene(TestHouseScene.Name);
 
-    public TestHouseTests()
-    {
-        VariblesGlobal.Reset();
-        VariblesGlobalText.Fill("", "English");
-        EnemyFixture.ResetClassFields();
-        _host = new HeadlessHost();
-        GameContent.Install(_host.Runtime);
-        _host.Runtime.Templates.AddResolver(path =>
-            path.StartsWith("Sound/", StringComparison.Ordinal) || path.StartsWith("sound/", StringComparison.Ordinal) || path.StartsWith("soundHuman/", StringComparison.Ordinal)
-                ? s =>
-                {
-                    _sounds.Add(path);
-                    return s.Create(path);
-                }
-                : null);
-        Assert.True(_host.Load(TestHouseScene.Name));
-        _host.Step();
-    }
+    public void Dispose() => _f.Dispose();
 
-    public void Dispose()
-    {
-        VariblesGlobal.Reset();
-        EnemyFixture.ResetClassFields();
-    }
-
-    private Scene Scene => _host.Scene;
-    private GameObject Player => Scene.Find("FPSController")!;
-    private HumanMa Granny => Scene.FindComponent<HumanMa>()!;
+    private Scene Scene => _f.Scene;
+    private GameObject Player => _f.Player;
+    private HumanMa Granny => _f.Granny;
     private T Door<T>(string name) where T : DoorLeaf => Scene.Find(name)!.GetComponent<T>()!;
 
     private void StandAt(Vector3 feet, float yaw = 0f)
@@ -55,13 +29,13 @@ public sealed class TestHouseTests : IDisposable
         Player.Transform.Rotation = Axes.FromEuler(0, yaw, 0);
         // The look keeps its own idea of where the body faces; turn that too.
         Player.GetComponent<FirstPersonController>()!.m_MouseLook.m_CharacterTargetRot = Player.Transform.Rotation;
-        _host.RunFrames(3);
+        _f.Host.RunFrames(3);
     }
 
     private void Tap(string name)
     {
-        _host.TapObject(Scene.Find(name)!);
-        _host.Step();
+        _f.Host.TapObject(Scene.Find(name)!);
+        _f.Host.Step();
     }
 
     [Theory]
@@ -78,7 +52,7 @@ public sealed class TestHouseTests : IDisposable
         var path = new NavPath();
         Assert.True(Scene.Navigation.FindPath(TestHouseScene.SpawnFeet, new Vector3(x, y, z), path), room);
         Assert.Equal(reachable ? NavPathStatus.Complete : NavPathStatus.Partial, path.Status);
-        Assert.Equal(0, _host.Runtime.Log.ErrorCount);
+        Assert.Equal(0, _f.Host.Runtime.Log.ErrorCount);
     }
 
     [Fact]
@@ -86,9 +60,9 @@ public sealed class TestHouseTests : IDisposable
     {
         StandAt(new Vector3((TestHouseScene.StairX0 + TestHouseScene.StairX1) / 2, 0, 3.2f));
 
-        _host.Runtime.Input.MoveAxis = new Vector2(0, 1);
-        var up = _host.RunUntil(() => Player.Transform.Position.Z < -2.2f, 6f);
-        _host.Runtime.Input.MoveAxis = Vector2.Zero;
+        _f.Host.Runtime.Input.MoveAxis = new Vector2(0, 1);
+        var up = _f.Host.RunUntil(() => Player.Transform.Position.Z < -2.2f, 6f);
+        _f.Host.Runtime.Input.MoveAxis = Vector2.Zero;
 
         Assert.True(up, $"stopped at {Player.Transform.Position}");
         Assert.True(Player.Transform.Position.Y > TestHouseScene.UpperFloor + 0.8f);
@@ -102,12 +76,12 @@ public sealed class TestHouseTests : IDisposable
         StandAt(new Vector3(0, 0, -3.5f), yaw: 180f);
         HumanMa.PositionGo = new Vector3(0, 0, -7f);
 
-        Assert.True(_host.RunUntil(() => door.Open, 10f), "she reached the door");
+        Assert.True(_f.Host.RunUntil(() => door.Open, 10f), "she reached the door");
         Assert.True(Granny.Transform.Position.X < -1.2f, "the door opened as she got to it, before she was through");
-        Assert.Equal(1, _sounds.Count(s => s == HingedDoor.PlainSound));
+        Assert.Equal(1, _f.Created.Count(s => s == HingedDoor.PlainSound));
 
-        Assert.True(_host.RunUntil(() => VariblesGlobal.MaSee == 1, 10f), "she saw him");
-        Assert.True(_host.RunUntil(() => VariblesGlobal.Death == 1, 15f), "she caught him");
+        Assert.True(_f.Host.RunUntil(() => VariblesGlobal.MaSee == 1, 10f), "she saw him");
+        Assert.True(_f.Host.RunUntil(() => VariblesGlobal.Death == 1, 15f), "she caught him");
         var spawn = Scene.Find("SpawnPoint")!.Transform.Position;
         Assert.True(Vector3.Distance(spawn, Player.Transform.Position) < 0.3f, $"he is at {Player.Transform.Position}");
         Assert.Equal(0, VariblesGlobal.PlayerHide);
@@ -123,13 +97,13 @@ public sealed class TestHouseTests : IDisposable
         // She comes down the corridor into the hall and searches right in front of the cabinet.
         HumanMa.PositionGo = new Vector3(0, 0, 4.3f);
 
-        Assert.True(_host.RunUntil(() => Vector3.Distance(Granny.Transform.Position, HumanMa.PositionGo) < 2.2f, 20f), "she came");
-        _host.RunSeconds(12f);
+        Assert.True(_f.Host.RunUntil(() => Vector3.Distance(Granny.Transform.Position, HumanMa.PositionGo) < 2.2f, 20f), "she came");
+        _f.Host.RunSeconds(12f);
 
         Assert.Equal(0, VariblesGlobal.Death);
         Assert.Equal(0, VariblesGlobal.MaSee);
         Assert.Equal(1, VariblesGlobal.PlayerHide);
-        Assert.DoesNotContain("sound/kickSound", _sounds);
+        Assert.DoesNotContain("sound/kickSound", _f.Created);
     }
 
     [Fact]
@@ -166,14 +140,14 @@ public sealed class TestHouseTests : IDisposable
         Assert.True(grate.Open);
 
         // Crouched, through the duct into the closet, where the old couple cannot follow.
-        Assert.True(_host.TapButton("IcoDown"));
-        _host.Runtime.Input.MoveAxis = new Vector2(0, 1);
-        var inDuct = _host.RunUntil(() => VariblesGlobal.tCanvasUpDown == 1, 4f);
-        var through = _host.RunUntil(() => Player.Transform.Position.X < -4.8f, 6f);
-        _host.Runtime.Input.MoveAxis = Vector2.Zero;
+        Assert.True(_f.Host.TapButton("IcoDown"));
+        _f.Host.Runtime.Input.MoveAxis = new Vector2(0, 1);
+        var inDuct = _f.Host.RunUntil(() => VariblesGlobal.tCanvasUpDown == 1, 4f);
+        var through = _f.Host.RunUntil(() => Player.Transform.Position.X < -4.8f, 6f);
+        _f.Host.Runtime.Input.MoveAxis = Vector2.Zero;
         Assert.True(inDuct, $"the duct at {Player.Transform.Position}");
         Assert.True(through, $"stopped at {Player.Transform.Position}");
-        _host.RunFrames(3);
+        _f.Host.RunFrames(3);
         Assert.Equal(0, VariblesGlobal.tCanvasUpDown);
         Assert.Null(Scene.Find("HelpSafeZona"));
     }

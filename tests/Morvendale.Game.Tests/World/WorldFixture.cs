@@ -6,6 +6,7 @@ using Morvendale.Engine.Physics;
 using Morvendale.Engine.Rendering;
 using Morvendale.Engine.Services;
 using Morvendale.Game.Content;
+using Morvendale.Game.Content.Sounds;
 using Morvendale.Game.Content.Templates;
 using Morvendale.Game.Enemies;
 using Morvendale.Game.Play;
@@ -48,7 +49,7 @@ public sealed class WorldFixture : IDisposable
         GameContent.Install(Runtime);
         Runtime.Services.Storage = _storage = new CountingStorage(_data.Path);
         Runtime.Templates.AddResolver(path =>
-            path.StartsWith("Sound/", StringComparison.Ordinal) || path.StartsWith("sound/", StringComparison.Ordinal) || path.StartsWith("soundHuman/", StringComparison.Ordinal)
+            SoundBank.IsOneShot(path)
                 ? s =>
                 {
                     var go = s.Create(path);

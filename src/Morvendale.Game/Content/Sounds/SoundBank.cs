@@ -73,8 +73,11 @@ public static class SoundBank
     public static IReadOnlyList<string> FootstepPaths { get; } = Array.AsReadOnly<string>(["Footsteps/wood1", "Footsteps/wood2", "Footsteps/wood3", "Footsteps/wood4"]);
 
     /// <summary>The self-playing one-shot templates (folders Sound, sound and soundHuman).</summary>
-    public static IReadOnlyList<string> OneShotPaths { get; } = Array.AsReadOnly(
-        Recipes.Select(r => r.Path).Where(p => p.StartsWith("Sound/", StringComparison.Ordinal) || p.StartsWith("sound/", StringComparison.Ordinal) || p.StartsWith("soundHuman/", StringComparison.Ordinal)).ToArray());
+    public static IReadOnlyList<string> OneShotPaths { get; } = Array.AsReadOnly(Recipes.Select(r => r.Path).Where(IsOneShot).ToArray());
+
+    /// <summary>True for a path in one of the one-shot folders, whether or not the bank has a clip for it.</summary>
+    public static bool IsOneShot(string path) =>
+        path.StartsWith("Sound/", StringComparison.Ordinal) || path.StartsWith("sound/", StringComparison.Ordinal) || path.StartsWith("soundHuman/", StringComparison.Ordinal);
 
     /// <summary>The clips made to play looped: music, ambience, the radio and the enemies' step sources.</summary>
     public static IReadOnlyList<string> LoopPaths { get; } = Array.AsReadOnly(Recipes.Where(r => r.Loop).Select(r => r.Path).ToArray());

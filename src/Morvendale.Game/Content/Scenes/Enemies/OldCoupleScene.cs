@@ -1,10 +1,11 @@
 using System.Numerics;
 using Morvendale.Engine;
-using Morvendale.Engine.Physics;
 using Morvendale.Engine.Rendering;
 using Morvendale.Game.Content.Templates;
 using Morvendale.Game.Enemies;
 using Morvendale.Game.State;
+
+using static Morvendale.Game.Content.Scenes.SceneKit;
 
 namespace Morvendale.Game.Content.Scenes.Enemies;
 
@@ -85,83 +86,35 @@ public static class OldCoupleScene
 
     private static void Room(Scene s)
     {
-        Solid(s, "Floor", Planks, new Vector3(-HalfWidth, -0.1f, Back), new Vector3(HalfWidth, 0, Front));
-        Solid(s, "Ceiling", Plaster, new Vector3(-HalfWidth, Height, Back), new Vector3(HalfWidth, Height + 0.1f, Front));
-        Solid(s, "WallBack", Paper, new Vector3(-HalfWidth - Wall, 0, Back - Wall), new Vector3(HalfWidth + Wall, Height, Back));
-        Solid(s, "WallFront", Paper, new Vector3(-HalfWidth - Wall, 0, Front), new Vector3(HalfWidth + Wall, Height, Front + Wall));
-        Solid(s, "WallLeft", Paper, new Vector3(-HalfWidth - Wall, 0, Back), new Vector3(-HalfWidth, Height, Front));
-        Solid(s, "WallRight", Paper, new Vector3(HalfWidth, 0, Back), new Vector3(HalfWidth + Wall, Height, Front));
-        Solid(s, "Skirting", Oak, new Vector3(-HalfWidth, 0, Back), new Vector3(HalfWidth, 0.12f, Back + 0.03f));
-        s.Navigation.AddRoom(-HalfWidth, Back, HalfWidth, Front, 0f);
+        s.Room(Box(-HalfWidth, 0, Back, HalfWidth, Height, Front), Wall, slab: 0.1f, Planks, Paper, Plaster, walkable: true);
+        s.Solid("Skirting", Oak, Box(-HalfWidth, 0, Back, HalfWidth, 0.12f, Back + 0.03f));
     }
 
     private static void Furniture(Scene s)
     {
-        Visual(s, "Rug", Rug, b => b.Box(new Aabb(new Vector3(-2f, 0, -3f), new Vector3(1.6f, 0.012f, -0.6f))));
-        Visual(s, "Table", Oak, b =>
+        s.Visual("Rug", Rug, b => b.Box(new Aabb(new Vector3(-2f, 0, -3f), new Vector3(1.6f, 0.012f, -0.6f))));
+        s.Visual("Table", Oak, b =>
         {
             const float x = -2.6f, z = 0.6f;
             b.Box(new Aabb(new Vector3(x - 0.5f, 0.72f, z - 0.4f), new Vector3(x + 0.5f, 0.77f, z + 0.4f)));
             foreach (var (dx, dz) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
                 b.Box(new Aabb(new Vector3(x + dx * 0.44f - 0.03f, 0, z + dz * 0.34f - 0.03f), new Vector3(x + dx * 0.44f + 0.03f, 0.72f, z + dz * 0.34f + 0.03f)));
         });
-        Visual(s, "Dresser", Oak, b =>
+        s.Visual("Dresser", Oak, b =>
         {
             b.Box(new Aabb(new Vector3(2.6f, 0, -3.45f), new Vector3(3.45f, 1.1f, -2.9f)));
             b.Box(new Aabb(new Vector3(2.55f, 1.1f, -3.5f), new Vector3(3.5f, 1.15f, -2.85f)));
         });
-        Visual(s, "Picture", Oak, b => b.Box(new Vector3(0.6f, 0.45f, 0.03f), Matrix4x4.CreateRotationZ(0.05f) * Matrix4x4.CreateTranslation(-0.4f, 1.7f, Back + 0.02f)));
+        s.Visual("Picture", Oak, b => b.Box(new Vector3(0.6f, 0.45f, 0.03f), Matrix4x4.CreateRotationZ(0.05f) * Matrix4x4.CreateTranslation(-0.4f, 1.7f, Back + 0.02f)));
     }
 
     private static void Lights(Scene s)
     {
         var mount = s.Create("Bulb mount");
         mount.Transform.Position = new Vector3(0, Height, -0.8f);
-        Visual(s, "Bulb", Bulb, b => b.Sphere(0.04f, 12, 8, Matrix4x4.CreateTranslation(0, -0.5f, 0)), mount.Transform);
-        var bulb = s.Create("Bulb light", mount.Transform);
-        bulb.Transform.LocalPosition = new Vector3(0, -0.56f, 0);
-        bulb.AddComponent<Light>(l =>
-        {
-            l.Color = new Vector3(1f, 0.75f, 0.48f);
-            l.Intensity = 2.6f;
-            l.Range = 7f;
-        });
+        s.Visual("Bulb", Bulb, b => b.Sphere(0.04f, 12, 8, Matrix4x4.CreateTranslation(0, -0.5f, 0)), mount.Transform);
+        s.PointLight("Bulb light", new Vector3(0, -0.56f, 0), new Vector3(1f, 0.75f, 0.48f), 2.6f, 7f, mount.Transform);
         // A little cold light from the door behind the player, so faces turned toward him show.
-        var door = s.Create("Door light");
-        door.Transform.Position = new Vector3(0.4f, 1.9f, Front - 0.2f);
-        door.Transform.LookAt(new Vector3(0, 1.3f, -2f));
-        door.AddComponent<Light>(l =>
-        {
-            l.Type = LightType.Spot;
-            l.Color = new Vector3(0.55f, 0.65f, 0.9f);
-            l.Intensity = 2.2f;
-            l.Range = 9f;
-            l.SpotAngle = 55f;
-        });
-    }
-
-    private static void Solid(Scene s, string name, Material m, Vector3 min, Vector3 max)
-    {
-        var go = Visual(s, name, m, b => b.Box(new Aabb(min, max)));
-        go.AddComponent<BoxCollider>(c =>
-        {
-            c.Center = (min + max) / 2;
-            c.Size = max - min;
-        });
-    }
-
-    private static GameObject Visual(Scene s, string name, Material m, Action<MeshBuilder> build, Transform? parent = null)
-    {
-        var b = new MeshBuilder();
-        build(b);
-        var go = s.Create(name, parent);
-        go.IsStatic = parent is null;
-        var mesh = b.Build(name);
-        go.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh;
-            r.Material = m;
-        });
-        return go;
+        s.SpotLight("Door light", new Vector3(0.4f, 1.9f, Front - 0.2f), new Vector3(0, 1.3f, -2f), new Vector3(0.55f, 0.65f, 0.9f), 2.2f, 9f, 55f);
     }
 }

@@ -8,6 +8,8 @@ using Morvendale.Game.Enemies.Hiding;
 using Morvendale.Game.Play;
 using Morvendale.Game.State;
 
+using static Morvendale.Game.Content.Scenes.SceneKit;
+
 namespace Morvendale.Game.Content.Scenes.Playground;
 
 /// <summary>
@@ -67,10 +69,7 @@ public static class PlaygroundScene
 
     public static void Build(Scene scene)
     {
-        // An attempt ended by the countdown reloads the scene with the blood still up; the playground starts clean.
-        VariblesGlobal.tCanvasBlood = 0;
-        scene.Create("GameLoad").AddComponent<GameLoad>();
-        scene.Create("Texts").AddComponent<VariblesGlobalText>();
+        scene.BeginLevel();
 
         var p = new Palette();
         Atmosphere(scene.RenderSettings);
@@ -83,9 +82,8 @@ public static class PlaygroundScene
         Target(scene);
         LayOutItems(scene);
 
-        var canvas = LevelScreen.Build(scene, CountdownMinutes);
+        var canvas = scene.LevelScreenAndPlayer(CountdownMinutes, Spawn);
         UiFactory.Text(scene, canvas.Transform, "KeyHelp", KeyHelp, 24, new(0.5f, 0), new(0, 8), new(1800, 36), color: new Vector4(0.85f, 0.85f, 0.8f, 0.9f));
-        PlayerTemplate.Place(scene, Spawn);
     }
 
     private static void Atmosphere(RenderSettings s)
@@ -97,51 +95,21 @@ public static class PlaygroundScene
         s.Vignette = 0.45f;
     }
 
-    private static Aabb Box(float x0, float y0, float z0, float x1, float y1, float z1) => new(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1));
-
-    /// <summary>One static object of one material: the boxes drawn as one mesh, each also a box to stand on or bump into.</summary>
-    private static GameObject Solid(Scene scene, string name, Material material, params Aabb[] boxes)
-    {
-        var b = new MeshBuilder();
-        foreach (var box in boxes) b.Box(box);
-        var go = scene.Create(name);
-        go.IsStatic = true;
-        var mesh = b.Build(name);
-        go.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh;
-            r.Material = material;
-        });
-        foreach (var box in boxes)
-            go.AddComponent<BoxCollider>(c =>
-            {
-                c.Center = box.Center;
-                c.Size = box.Size;
-            });
-        return go;
-    }
-
     private static void Hall(Scene scene, Palette p)
     {
-        Solid(scene, "Floor", p.Floor, Box(-HalfWidth, -0.2f, Back, HalfWidth, 0f, Front));
-        Solid(scene, "Ceiling", p.Ceiling, Box(-HalfWidth, Height, Back, HalfWidth, Height + 0.2f, Front));
-        Solid(scene, "Walls", p.Walls,
-            Box(-HalfWidth - Wall, 0, Back - Wall, HalfWidth + Wall, Height, Back),
-            Box(-HalfWidth - Wall, 0, Front, HalfWidth + Wall, Height, Front + Wall),
-            Box(-HalfWidth - Wall, 0, Back, -HalfWidth, Height, Front),
-            Box(HalfWidth, 0, Back, HalfWidth + Wall, Height, Front));
+        scene.Room(Box(-HalfWidth, 0, Back, HalfWidth, Height, Front), Wall, slab: 0.2f, p.Floor, p.Walls, p.Ceiling, walkable: false);
     }
 
     /// <summary>The gallery across the back, the stairs up on the right (0.25 steps) and the ramp on the left (18°).</summary>
     private static void Gallery(Scene scene, Palette p)
     {
-        Solid(scene, "Gallery", p.Gallery, Box(-HalfWidth, 0, Back, HalfWidth, GalleryTop, GalleryFront));
+        scene.Solid("Gallery", p.Gallery, Box(-HalfWidth, 0, Back, HalfWidth, GalleryTop, GalleryFront));
 
         const int steps = 6;
         var treads = new Aabb[steps];
         for (var i = 0; i < steps; i++)
             treads[i] = Box(3f, 0f, GalleryFront + 3f - 0.5f * (i + 1), 5f, 0.25f * (i + 1), GalleryFront + 3f - 0.5f * i);
-        Solid(scene, "Stairs", p.Stairs, treads);
+        scene.Solid("Stairs", p.Stairs, treads);
 
         // The ramp: a wedge to look at, a tilted slab to walk on.
         const float rampFront = -3.5f, x0 = -5f, x1 = -3f;
@@ -166,7 +134,7 @@ public static class PlaygroundScene
     private static void Crawl(Scene scene, Palette p)
     {
         var c = CrawlSpace;
-        Solid(scene, "CrawlSpace", p.Brick,
+        scene.Solid("CrawlSpace", p.Brick,
             Box(c.Min.X, c.Max.Y, c.Min.Z, c.Max.X + 0.5f, Height, c.Max.Z),
             Box(c.Max.X, 0, c.Min.Z, c.Max.X + 0.5f, c.Max.Y, c.Max.Z));
         // Inside, it is a duct: no standing up into the brick.
@@ -179,21 +147,7 @@ public static class PlaygroundScene
         var bulbs = new[] { new Vector3(0, 3.25f, 6f), new Vector3(-5f, 3.25f, 2.5f), new Vector3(5f, 3.25f, 2.5f), new Vector3(0, 3.25f, -5f), new Vector3(6f, 3.25f, -3f) };
         var mesh = MeshFactory.Sphere(0.07f, 10, 6);
         for (var i = 0; i < bulbs.Length; i++)
-        {
-            var bulb = scene.Create("Bulb" + (i + 1));
-            bulb.Transform.Position = bulbs[i];
-            bulb.AddComponent<MeshRenderer>(r =>
-            {
-                r.Mesh = mesh;
-                r.Material = p.Bulb;
-            });
-            bulb.AddComponent<Light>(l =>
-            {
-                l.Color = new Vector3(1f, 0.86f, 0.66f);
-                l.Intensity = 3f;
-                l.Range = 10f;
-            });
-        }
+            scene.BareBulb("Bulb" + (i + 1), bulbs[i], mesh, p.Bulb, new Vector3(1f, 0.86f, 0.66f), 3f, 10f);
     }
 
     private static void Workbench(Scene scene)

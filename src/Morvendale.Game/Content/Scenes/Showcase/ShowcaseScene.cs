@@ -1,8 +1,9 @@
 using System.Numerics;
 using Morvendale.Engine;
 using Morvendale.Engine.Interface;
-using Morvendale.Engine.Physics;
 using Morvendale.Engine.Rendering;
+
+using static Morvendale.Game.Content.Scenes.SceneKit;
 
 namespace Morvendale.Game.Content.Scenes.Showcase;
 
@@ -90,8 +91,8 @@ public static class ShowcaseScene
     /// <summary>Floor, ceiling and the four walls, the back and left ones built around their openings.</summary>
     private static void Shell(Scene scene, Palette p)
     {
-        Static(scene, "Floor", p.Floor, b => b.Box(Box(-HalfWidth, -0.1f, -HalfDepth, HalfWidth, 0f, HalfDepth)));
-        Static(scene, "Ceiling", p.Ceiling, b => StainedCeiling(b));
+        scene.Visual("Floor", p.Floor, b => b.Box(Box(-HalfWidth, -0.1f, -HalfDepth, HalfWidth, 0f, HalfDepth)));
+        scene.Visual("Ceiling", p.Ceiling, b => StainedCeiling(b));
 
         // Skirting boards run round the room, broken by the door.
         var x0 = -HalfWidth - Wall;
@@ -111,12 +112,12 @@ public static class ShowcaseScene
             Box(x0, 0, DoorZ1, -HalfWidth, Height, HalfDepth),
             Box(x0, DoorTop, DoorZ0, -HalfWidth, Height, DoorZ1),
         ];
-        Static(scene, "Walls", p.Wallpaper, b =>
+        scene.Visual("Walls", p.Wallpaper, b =>
         {
             foreach (var w in walls) b.Box(w);
         });
-        foreach (var w in walls) Collide(scene, "Wall collider", w);
-        Collide(scene, "Floor collider", Box(-HalfWidth, -0.1f, -HalfDepth, HalfWidth, 0f, HalfDepth));
+        foreach (var w in walls) scene.Collider("Wall collider", w);
+        scene.Collider("Floor collider", Box(-HalfWidth, -0.1f, -HalfDepth, HalfWidth, 0f, HalfDepth));
 
         // Where the old couple walk: the room, the doorway and the landing beyond.
         var nav = scene.Navigation;
@@ -124,7 +125,7 @@ public static class ShowcaseScene
         nav.AddDoorway(new Vector3(-HalfWidth - Wall / 2, 0f, DoorZ0), new Vector3(-HalfWidth - Wall / 2, 0f, DoorZ1), Wall);
         nav.AddRoom(-HalfWidth - Wall - 2.4f, DoorZ0 - 1.4f, -HalfWidth - Wall, DoorZ1 + 0.6f, 0f);
 
-        Static(scene, "Skirting", p.DarkWood, b =>
+        scene.Visual("Skirting", p.DarkWood, b =>
         {
             const float h = 0.12f, t = 0.025f;
             b.Box(Box(-HalfWidth, 0, -HalfDepth, HalfWidth, h, -HalfDepth + t));
@@ -179,7 +180,7 @@ public static class ShowcaseScene
         var z = -HalfDepth - Wall * 0.5f;
         var x0 = WindowX - WindowWidth / 2;
         var x1 = WindowX + WindowWidth / 2;
-        Static(scene, "Window frame", p.DarkWood, b =>
+        scene.Visual("Window frame", p.DarkWood, b =>
         {
             const float f = 0.06f;
             b.Box(Box(x0, WindowSill, z - 0.04f, x0 + f, WindowTop, z + 0.04f));
@@ -190,9 +191,9 @@ public static class ShowcaseScene
             b.Box(Box(WindowX - 0.02f, WindowSill, z - 0.02f, WindowX + 0.02f, WindowTop, z + 0.02f));
             b.Box(Box(x0, (WindowSill + WindowTop) / 2 - 0.02f, z - 0.02f, x1, (WindowSill + WindowTop) / 2 + 0.02f, z + 0.02f));
         });
-        Solid(scene, "Window glass", p.Glass, b => b.Box(Box(x0, WindowSill, z - 0.005f, x1, WindowTop, z + 0.005f)), isStatic: false);
+        scene.Visual("Window glass", p.Glass, b => b.Box(Box(x0, WindowSill, z - 0.005f, x1, WindowTop, z + 0.005f)), isStatic: false);
         // The night outside: a cold gradient with the dark line of trees, far enough to sit in the fog.
-        Static(scene, "Night", p.Night, b =>
+        scene.Visual("Night", p.Night, b =>
         {
             var top = Rgba.Pack(0.05f, 0.08f, 0.15f);
             var low = Rgba.Pack(0.12f, 0.16f, 0.26f);
@@ -250,17 +251,17 @@ public static class ShowcaseScene
         hinge.Transform.Position = new Vector3(-HalfWidth + 0.03f, 0f, DoorZ1 - 0.01f);
         hinge.Transform.Rotation = Axes.FromEuler(0f, -34f, 0f);
         hinge.IsStatic = true;
-        Solid(scene, "Door leaf", p.DarkWood, b =>
+        scene.Visual("Door leaf", p.DarkWood, b =>
         {
             b.Box(Box(-0.02f, 0.01f, -width, 0.02f, DoorTop - 0.01f, 0f));
             // Raised panels on the room side.
             b.Box(Box(0.02f, 1.15f, 0.1f - width, 0.035f, 1.9f, -0.1f));
             b.Box(Box(0.02f, 0.15f, 0.1f - width, 0.035f, 0.95f, -0.1f));
         }, parent: hinge.Transform);
-        Solid(scene, "Door knob", p.Iron, b => b.Sphere(0.03f, 12, 8, Matrix4x4.CreateTranslation(0.06f, 1.0f, 0.08f - width)), parent: hinge.Transform);
+        scene.Visual("Door knob", p.Iron, b => b.Sphere(0.03f, 12, 8, Matrix4x4.CreateTranslation(0.06f, 1.0f, 0.08f - width)), parent: hinge.Transform);
 
         // The landing: a short dark passage, so the gap shows depth and not a painted wall.
-        Static(scene, "Landing", p.Landing, b =>
+        scene.Visual("Landing", p.Landing, b =>
         {
             const float x0 = -HalfWidth - Wall - 2.4f, x1 = -HalfWidth - Wall;
             b.Box(Box(x0, -0.1f, DoorZ0 - 1.4f, x1, 0f, DoorZ1 + 0.6f));
@@ -274,7 +275,7 @@ public static class ShowcaseScene
     private static void Bed(Scene scene, Palette p)
     {
         const float x0 = -1.95f, x1 = -0.55f, z0 = -2.45f, z1 = -0.45f;
-        Static(scene, "Bed frame", p.Iron, b =>
+        scene.Visual("Bed frame", p.Iron, b =>
         {
             foreach (var (x, z, h) in new[] { (x0, z0, 1.05f), (x1, z0, 1.05f), (x0, z1, 0.7f), (x1, z1, 0.7f) })
                 b.Cylinder(0.025f, h, 10, Matrix4x4.CreateTranslation(x + (x < -1f ? 0.03f : -0.03f), h / 2, z + (z < -1f ? 0.03f : -0.03f)));
@@ -289,13 +290,13 @@ public static class ShowcaseScene
             }
             b.Box(Box(x0 + 0.03f, 0.3f, z0 + 0.05f, x1 - 0.03f, 0.36f, z1 - 0.05f));
         });
-        Static(scene, "Mattress", p.Linen, b =>
+        scene.Visual("Mattress", p.Linen, b =>
         {
             b.Box(Box(x0 + 0.05f, 0.36f, z0 + 0.06f, x1 - 0.05f, 0.52f, z1 - 0.06f));
             b.Sphere(0.5f, 16, 8, Matrix4x4.CreateScale(0.55f, 0.16f, 0.3f) * Matrix4x4.CreateTranslation((x0 + x1) / 2, 0.58f, z0 + 0.3f));
         });
-        Collide(scene, "Bed collider", Box(x0, 0f, z0, x1, 0.6f, z1));
-        Static(scene, "Blanket", p.Blanket, b =>
+        scene.Collider("Bed collider", Box(x0, 0f, z0, x1, 0.6f, z1));
+        scene.Visual("Blanket", p.Blanket, b =>
         {
             b.Box(Box(x0 + 0.02f, 0.5f, z0 + 0.62f, x1 - 0.02f, 0.58f, z1 - 0.03f));
             // The turned-down edge and the fall over the side.
@@ -307,36 +308,28 @@ public static class ShowcaseScene
     private static void BedsideTable(Scene scene, Palette p)
     {
         const float cx = -0.15f, cz = -2.15f;
-        Static(scene, "Table", p.DarkWood, b =>
+        scene.Visual("Table", p.DarkWood, b =>
         {
             b.Box(Box(cx - 0.28f, 0.66f, cz - 0.22f, cx + 0.28f, 0.7f, cz + 0.22f));
             b.Box(Box(cx - 0.25f, 0.5f, cz - 0.2f, cx + 0.25f, 0.66f, cz + 0.2f));
             foreach (var (dx, dz) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
                 b.Box(Box(cx + dx * 0.24f - 0.02f, 0f, cz + dz * 0.18f - 0.02f, cx + dx * 0.24f + 0.02f, 0.5f, cz + dz * 0.18f + 0.02f));
         });
-        Collide(scene, "Table collider", Box(cx - 0.28f, 0f, cz - 0.22f, cx + 0.28f, 0.7f, cz + 0.22f));
-        Static(scene, "Lamp base", p.Iron, b =>
+        scene.Collider("Table collider", Box(cx - 0.28f, 0f, cz - 0.22f, cx + 0.28f, 0.7f, cz + 0.22f));
+        scene.Visual("Lamp base", p.Iron, b =>
         {
             b.Cylinder(0.08f, 0.03f, 16, Matrix4x4.CreateTranslation(cx + 0.05f, 0.715f, cz));
             b.Cylinder(0.012f, 0.3f, 8, Matrix4x4.CreateTranslation(cx + 0.05f, 0.88f, cz));
         });
-        Static(scene, "Lamp shade", p.Shade, b =>
+        scene.Visual("Lamp shade", p.Shade, b =>
             b.Frustum(0.17f, 0.09f, 0.2f, 20, Matrix4x4.CreateTranslation(cx + 0.05f, 1.04f, cz), caps: false));
-        var lamp = scene.Create("Lamp light");
-        lamp.Transform.Position = new Vector3(cx + 0.05f, 0.98f, cz + 0.05f);
-        lamp.AddComponent<Light>(l =>
-        {
-            l.Type = LightType.Point;
-            l.Color = new Vector3(1f, 0.62f, 0.3f);
-            l.Intensity = 1.0f;
-            l.Range = 2.6f;
-        });
+        scene.PointLight("Lamp light", new Vector3(cx + 0.05f, 0.98f, cz + 0.05f), new Vector3(1f, 0.62f, 0.3f), 1.0f, 2.6f);
     }
 
     private static void Wardrobe(Scene scene, Palette p)
     {
         const float x0 = 1.5f, x1 = HalfWidth - 0.02f, z0 = -1.75f, z1 = -0.6f, top = 2.05f;
-        Static(scene, "Wardrobe", p.DarkWood, b =>
+        scene.Visual("Wardrobe", p.DarkWood, b =>
         {
             b.Box(Box(x0, 0.08f, z0, x1, top, z1));
             b.Box(Box(x0 - 0.03f, top, z0 - 0.03f, x1, top + 0.07f, z1 + 0.03f));
@@ -346,8 +339,8 @@ public static class ShowcaseScene
             b.Box(Box(x0 - 0.02f, 0.2f, z0 + 0.06f, x0, top - 0.12f, mid - 0.04f));
             b.Box(Box(x0 - 0.02f, 0.2f, mid + 0.04f, x0, top - 0.12f, z1 - 0.06f));
         });
-        Collide(scene, "Wardrobe collider", Box(x0, 0f, z0, x1, top + 0.07f, z1));
-        Static(scene, "Wardrobe handles", p.Iron, b =>
+        scene.Collider("Wardrobe collider", Box(x0, 0f, z0, x1, top + 0.07f, z1));
+        scene.Visual("Wardrobe handles", p.Iron, b =>
         {
             var mid = (z0 + z1) / 2;
             b.Box(Box(x0 - 0.05f, 1.0f, mid - 0.09f, x0 - 0.02f, 1.14f, mid - 0.07f));
@@ -357,8 +350,8 @@ public static class ShowcaseScene
 
     private static void Props(Scene scene, Palette p)
     {
-        Static(scene, "Rug", p.Blanket, b => b.Box(Box(-0.6f, 0f, -0.3f, 1.2f, 0.012f, 1.0f)));
-        Static(scene, "Chair", p.DarkWood, b =>
+        scene.Visual("Rug", p.Blanket, b => b.Box(Box(-0.6f, 0f, -0.3f, 1.2f, 0.012f, 1.0f)));
+        scene.Visual("Chair", p.DarkWood, b =>
         {
             const float cx = 1.55f, cz = 0.35f;
             b.Box(Box(cx - 0.22f, 0.44f, cz - 0.2f, cx + 0.22f, 0.48f, cz + 0.2f));
@@ -368,16 +361,16 @@ public static class ShowcaseScene
             b.Box(Box(cx + 0.16f, 0.88f, cz - 0.22f, cx + 0.22f, 0.98f, cz + 0.22f));
         });
         // An old photograph on the right wall, hung a little crooked.
-        Static(scene, "Photo frame", p.DarkWood, b =>
+        scene.Visual("Photo frame", p.DarkWood, b =>
             b.Box(new Vector3(0.03f, 0.5f, 0.4f), Matrix4x4.CreateRotationX(0.06f) * Matrix4x4.CreateTranslation(HalfWidth - 0.015f, 1.55f, 0.9f)));
-        Static(scene, "Photo", p.Picture, b =>
+        scene.Visual("Photo", p.Picture, b =>
             b.Box(new Vector3(0.01f, 0.4f, 0.3f), Matrix4x4.CreateRotationX(0.06f) * Matrix4x4.CreateTranslation(HalfWidth - 0.035f, 1.55f, 0.9f)));
     }
 
     /// <summary>A board nailed above the bed with a warning scratched into it.</summary>
     private static void Sign(Scene scene, Palette p)
     {
-        Static(scene, "Sign board", p.Board, b =>
+        scene.Visual("Sign board", p.Board, b =>
             b.Box(new Vector3(1.55f, 0.36f, 0.025f), Matrix4x4.CreateRotationZ(-0.04f) * Matrix4x4.CreateTranslation(-1.25f, 1.5f, -HalfDepth + 0.0125f)));
         var text = scene.Create("Sign text");
         text.Transform.Position = new Vector3(-1.25f, 1.5f, -HalfDepth + 0.032f);
@@ -393,47 +386,21 @@ public static class ShowcaseScene
     private static void Lights(Scene scene, Palette p)
     {
         // Moonlight: a narrow cold spot from high outside, through the window onto the floor boards.
-        var moon = scene.Create("Moonlight");
-        moon.Transform.Position = new Vector3(WindowX + 0.9f, 3.7f, -HalfDepth - 2.4f);
-        moon.Transform.LookAt(new Vector3(WindowX - 0.1f, 0f, -0.7f));
-        moon.AddComponent<Light>(l =>
-        {
-            l.Type = LightType.Spot;
-            l.Color = new Vector3(0.25f, 0.42f, 1f);
-            l.Intensity = 60f;
-            l.Range = 10f;
-            l.SpotAngle = 22f;
-        });
+        scene.SpotLight("Moonlight", new Vector3(WindowX + 0.9f, 3.7f, -HalfDepth - 2.4f), new Vector3(WindowX - 0.1f, 0f, -0.7f), new Vector3(0.25f, 0.42f, 1f), 60f, 10f, 22f);
 
         // The bare bulb hangs on its cord from the middle of the ceiling and sways a little.
         var mount = scene.Create("Bulb mount");
         mount.Transform.Position = new Vector3(0.1f, Height, -0.2f);
         mount.AddComponent<SwayingBulb>();
-        Solid(scene, "Bulb cord", p.Cord, b => b.Cylinder(0.006f, 0.45f, 6, Matrix4x4.CreateTranslation(0f, -0.225f, 0f)), parent: mount.Transform);
-        Solid(scene, "Bulb", p.Bulb, b => b.Sphere(0.035f, 12, 8, Matrix4x4.CreateScale(1f, 1.3f, 1f) * Matrix4x4.CreateTranslation(0f, -0.49f, 0f)), parent: mount.Transform);
-        var bulbLight = scene.Create("Bulb light", mount.Transform);
-        bulbLight.Transform.LocalPosition = new Vector3(0f, -0.52f, 0f);
-        bulbLight.AddComponent<Light>(l =>
-        {
-            l.Type = LightType.Point;
-            l.Color = new Vector3(1f, 0.72f, 0.42f);
-            l.Intensity = 2.1f;
-            l.Range = 3.2f;
-        });
+        scene.Visual("Bulb cord", p.Cord, b => b.Cylinder(0.006f, 0.45f, 6, Matrix4x4.CreateTranslation(0f, -0.225f, 0f)), parent: mount.Transform);
+        scene.Visual("Bulb", p.Bulb, b => b.Sphere(0.035f, 12, 8, Matrix4x4.CreateScale(1f, 1.3f, 1f) * Matrix4x4.CreateTranslation(0f, -0.49f, 0f)), parent: mount.Transform);
+        scene.PointLight("Bulb light", new Vector3(0f, -0.52f, 0f), new Vector3(1f, 0.72f, 0.42f), 2.1f, 3.2f, mount.Transform);
     }
 
     /// <summary>Something faint at the far end of the landing, so the gap of the door reads as a way out into the dark.</summary>
     private static void LandingGlow(Scene scene)
     {
-        var glow = scene.Create("Landing glow");
-        glow.Transform.Position = new Vector3(-HalfWidth - 1.6f, 1.4f, DoorZ0 - 1.0f);
-        glow.AddComponent<Light>(l =>
-        {
-            l.Type = LightType.Point;
-            l.Color = new Vector3(0.5f, 0.6f, 0.9f);
-            l.Intensity = 1.2f;
-            l.Range = 3f;
-        });
+        scene.PointLight("Landing glow", new Vector3(-HalfWidth - 1.6f, 1.4f, DoorZ0 - 1.0f), new Vector3(0.5f, 0.6f, 0.9f), 1.2f, 3f);
     }
 
     private static void Player(Scene scene)
@@ -449,35 +416,5 @@ public static class ShowcaseScene
             c.NearClip = 0.05f;
             c.FarClip = 60f;
         });
-    }
-
-    /// <summary>A solid box for feet and sight rays, on its own object.</summary>
-    private static void Collide(Scene scene, string name, Aabb box)
-    {
-        var go = scene.Create(name);
-        go.IsStatic = true;
-        go.Transform.Position = box.Center;
-        go.AddComponent<BoxCollider>(c => c.Size = box.Size);
-    }
-
-    private static Aabb Box(float x0, float y0, float z0, float x1, float y1, float z1) =>
-        new(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1));
-
-    private static GameObject Static(Scene scene, string name, Material material, Action<MeshBuilder> build) =>
-        Solid(scene, name, material, build, isStatic: true);
-
-    private static GameObject Solid(Scene scene, string name, Material material, Action<MeshBuilder> build, bool isStatic = true, Transform? parent = null)
-    {
-        var b = new MeshBuilder { TextureDensity = 1f };
-        build(b);
-        var go = scene.Create(name, parent);
-        go.IsStatic = isStatic && (parent is null || parent.GameObject.IsStatic);
-        var mesh = b.Build(name);
-        go.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh;
-            r.Material = material;
-        });
-        return go;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvendale.Engine;
 using Morvendale.Engine.Physics;
 using Morvendale.Engine.Rendering;
+using static Morvendale.Game.Content.Scenes.SceneKit;
 
 namespace Morvendale.Game.Content.Scenes.TestHouse;
 
@@ -9,48 +10,10 @@ namespace Morvendale.Game.Content.Scenes.TestHouse;
 public readonly record struct Opening(float From, float To, float Bottom, float Top);
 
 /// <summary>
-/// The few things a house is built from: walls with their openings cut out, solid slabs, furniture that is only
-/// looked at, bulbs and moonlit windows. Everything here is static and stops the player and rays.
+/// What a house adds to <see cref="SceneKit"/>: walls with their openings cut out, and moonlit windows.
 /// </summary>
-public sealed class HouseKit(Scene scene)
+public static class HouseKit
 {
-    public Scene Scene { get; } = scene;
-
-    public static Aabb Box(float x0, float y0, float z0, float x1, float y1, float z1) =>
-        new(new Vector3(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Min(z0, z1)), new Vector3(MathF.Max(x0, x1), MathF.Max(y0, y1), MathF.Max(z0, z1)));
-
-    /// <summary>Boxes drawn as one mesh of one material, each also a box to stand on or bump into.</summary>
-    public GameObject Solid(string name, Material material, params Aabb[] boxes)
-    {
-        var go = Visual(name, material, b =>
-        {
-            foreach (var box in boxes) b.Box(box);
-        });
-        foreach (var box in boxes)
-            go.AddComponent<BoxCollider>(c =>
-            {
-                c.Center = box.Center;
-                c.Size = box.Size;
-            });
-        return go;
-    }
-
-    /// <summary>A static mesh with no collision (small things, trim, the night outside).</summary>
-    public GameObject Visual(string name, Material material, Action<MeshBuilder> build, Transform? parent = null)
-    {
-        var b = new MeshBuilder { TextureDensity = 1f };
-        build(b);
-        var go = Scene.Create(name, parent);
-        go.IsStatic = parent is null || parent.GameObject.IsStatic;
-        var mesh = b.Build(name);
-        go.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh;
-            r.Material = material;
-        });
-        return go;
-    }
-
     /// <summary>The boxes of a wall running along z at <paramref name="x"/>, from <paramref name="z0"/> to <paramref name="z1"/>.</summary>
     public static Aabb[] WallAlongZ(float x, float thickness, float z0, float z1, float y0, float y1, params Opening[] openings) =>
         Cut(z0, z1, y0, y1, openings, (a, b, lo, hi) => Box(x - thickness / 2, lo, a, x + thickness / 2, hi, b));
@@ -74,34 +37,15 @@ public sealed class HouseKit(Scene scene)
         return [.. boxes];
     }
 
-    /// <summary>A bare bulb on a short cord under the ceiling at <paramref name="ceiling"/>, warm and weak.</summary>
-    public void Bulb(string name, Vector3 ceiling, Material glass, Material cord, float intensity = 1.6f, float range = 6.5f, bool sways = false)
-    {
-        var mount = Scene.Create(name);
-        mount.Transform.Position = ceiling;
-        if (sways) mount.AddComponent<Showcase.SwayingBulb>(b => b.Amplitude = 3f);
-        Visual(name + " cord", cord, b => b.Cylinder(0.006f, 0.4f, 6, Matrix4x4.CreateTranslation(0, -0.2f, 0)), mount.Transform).IsStatic = false;
-        Visual(name + " glass", glass, b => b.Sphere(0.035f, 12, 8, Matrix4x4.CreateScale(1f, 1.3f, 1f) * Matrix4x4.CreateTranslation(0, -0.45f, 0)), mount.Transform).IsStatic = false;
-        var light = Scene.Create(name + " light", mount.Transform);
-        light.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
-        light.AddComponent<Light>(l =>
-        {
-            l.Type = LightType.Point;
-            l.Color = new Vector3(1f, 0.72f, 0.42f);
-            l.Intensity = intensity;
-            l.Range = range;
-        });
-    }
-
     /// <summary>
     /// A window on the inside face of an outer wall: a dark frame round a pane of night sky, and the moon's cold light
     /// falling in from it towards <paramref name="lightsTowards"/>. <paramref name="inward"/> points into the room.
     /// </summary>
-    public void Window(string name, Vector3 middle, Vector3 inward, float width, float height, Vector3 lightsTowards, Material frame, Material night)
+    public static void MoonlitWindow(this Scene scene, string name, Vector3 middle, Vector3 inward, float width, float height, Vector3 lightsTowards, Material frame, Material night)
     {
         var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, inward));
         var face = Matrix4x4.CreateWorld(middle, -inward, Vector3.UnitY);
-        Visual(name + " pane", night, b =>
+        scene.Visual(name + " pane", night, b =>
         {
             var top = Rgba.Pack(0.04f, 0.06f, 0.12f);
             var low = Rgba.Pack(0.10f, 0.14f, 0.24f);
@@ -124,7 +68,7 @@ public sealed class HouseKit(Scene scene)
                 b.AddTriangle(l, t, r);
             }
         });
-        Visual(name + " frame", frame, b =>
+        scene.Visual(name + " frame", frame, b =>
         {
             const float f = 0.06f, d = 0.08f;
             b.Box(new Vector3(width + 2 * f, f, d), Matrix4x4.CreateTranslation(0, height / 2 + f / 2, d / 2) * face);
@@ -135,16 +79,6 @@ public sealed class HouseKit(Scene scene)
             b.Box(new Vector3(0.035f, height, 0.035f), Matrix4x4.CreateTranslation(0, 0, 0.03f) * face);
             b.Box(new Vector3(width, 0.035f, 0.035f), Matrix4x4.CreateTranslation(0, 0, 0.03f) * face);
         });
-        var moon = Scene.Create(name + " moonlight");
-        moon.Transform.Position = middle + inward * 0.15f + Vector3.UnitY * (height * 0.4f);
-        moon.Transform.LookAt(lightsTowards);
-        moon.AddComponent<Light>(l =>
-        {
-            l.Type = LightType.Spot;
-            l.Color = new Vector3(0.45f, 0.58f, 1f);
-            l.Intensity = 4.5f;
-            l.Range = 9f;
-            l.SpotAngle = 48f;
-        });
+        scene.SpotLight(name + " moonlight", middle + inward * 0.15f + Vector3.UnitY * (height * 0.4f), lightsTowards, new Vector3(0.45f, 0.58f, 1f), 4.5f, 9f, 48f);
     }
 }

@@ -4,9 +4,8 @@ using Morvendale.Engine.Rendering;
 using Morvendale.Game.Content.Templates;
 using Morvendale.Game.Enemies;
 using Morvendale.Game.Enemies.Hiding;
-using Morvendale.Game.Play;
-using Morvendale.Game.State;
 using Morvendale.Game.World.Doors;
+using static Morvendale.Game.Content.Scenes.SceneKit;
 using static Morvendale.Game.Content.Scenes.TestHouse.HouseKit;
 
 namespace Morvendale.Game.Content.Scenes.TestHouse;
@@ -88,29 +87,22 @@ public static class TestHouseScene
 
     public static void Build(Scene scene)
     {
-        // A run caught by the countdown reloads with the blood still up; a fresh house starts clean.
-        VariblesGlobal.tCanvasBlood = 0;
-        scene.Create("GameLoad").AddComponent<GameLoad>();
-        scene.Create("Texts").AddComponent<VariblesGlobalText>();
+        scene.BeginLevel();
 
         var p = new Palette();
-        var kit = new HouseKit(scene);
         Atmosphere(scene.RenderSettings);
-        GroundFloor(kit, p);
-        Upstairs(kit, p);
-        Stairs(kit, p);
-        DuctAndCloset(kit, p);
-        Furniture(kit, p);
-        Lights(kit, p);
+        GroundFloor(scene, p);
+        Upstairs(scene, p);
+        Stairs(scene, p);
+        DuctAndCloset(scene, p);
+        Furniture(scene, p);
+        Lights(scene, p);
         DoorsOfTheHouse(scene);
         Walkable(scene.Navigation);
         Volumes(scene);
         Things(scene);
 
-        LevelScreen.Build(scene, countdownMinutes: 15f);
-        var spawn = scene.Create("SpawnPoint");
-        spawn.Transform.Position = SpawnFeet + new Vector3(0, 0.9f, 0);
-        PlayerTemplate.Place(scene, SpawnFeet, yaw: 30f);
+        scene.LevelScreenAndPlayer(countdownMinutes: 15f, SpawnFeet, yaw: 30f, markSpawn: true);
         OldCouple(scene);
     }
 
@@ -125,12 +117,12 @@ public static class TestHouseScene
     }
 
     /// <summary>The ground floor's slab, its walls with their doorways, and its ceilings.</summary>
-    private static void GroundFloor(HouseKit k, Palette p)
+    private static void GroundFloor(Scene s, Palette p)
     {
-        k.Solid("Ground", p.Planks, Box(-6 - Outer, -0.2f, -10 - Outer, 6 + Outer, 0, 6 + Outer));
-        k.Solid("KitchenFloor", p.Tiles, Box(-6, 0, -10, -1.075f, 0.004f, -4.075f));
+        s.Solid("Ground", p.Planks, Box(-6 - Outer, -0.2f, -10 - Outer, 6 + Outer, 0, 6 + Outer));
+        s.Solid("KitchenFloor", p.Tiles, Box(-6, 0, -10, -1.075f, 0.004f, -4.075f));
         var door = new Opening(-7.5f, -6.6f, 0, DoorTop);
-        k.Solid("WallsGround", p.Paper, [
+        s.Solid("WallsGround", p.Paper, [
             // The corridor's sides: kitchen and bedroom doors on the left, the parlour's on the right.
             .. WallAlongZ(-1, Wall, -10, 2, 0, Storey, door, new Opening(-1.5f, -0.6f, 0, DoorTop), new Opening(-9.3f, -8.7f, 1.15f, 1.65f)),
             .. WallAlongZ(1, Wall, -10, 2, 0, Storey, door),
@@ -138,40 +130,40 @@ public static class TestHouseScene
             .. WallAlongX(-4, Wall, 1.075f, 6, 0, Storey),
             .. WallAlongX(2, Wall, -6, -1.075f, 0, Storey)]);
         // The stairwell's front wall runs up through both storeys, with the arch at the foot of the stairs.
-        k.Solid("WallStairwell", p.GreenPaper, WallAlongX(2, Wall, 1.075f, 6, 0, Roof, new Opening(StairX0, StairX1, 0, Roof)));
-        k.Solid("OuterGround", p.Paper,
+        s.Solid("WallStairwell", p.GreenPaper, WallAlongX(2, Wall, 1.075f, 6, 0, Roof, new Opening(StairX0, StairX1, 0, Roof)));
+        s.Solid("OuterGround", p.Paper,
             Box(-6 - Outer, 0, 6, 6 + Outer, Storey, 6 + Outer),
             Box(-6 - Outer, 0, -1.525f, -6, Storey, 6),
             Box(6, 0, 2, 6 + Outer, Storey, 6));
         // Ceilings: the upper floor's slab over the back half, a thinner one over the front, open over the stairs.
-        k.Solid("CeilingFront", p.Ceiling,
+        s.Solid("CeilingFront", p.Ceiling,
             Box(-6 - Outer, Storey, -1.525f, StairX0 - 0.1f, Storey + 0.2f, 6 + Outer),
             Box(StairX1 + 0.1f, Storey, -1.525f, 6 + Outer, Storey + 0.2f, 6 + Outer),
             Box(StairX0 - 0.1f, Storey, StairHeadroomZ, StairX1 + 0.1f, Storey + 0.2f, 6 + Outer));
     }
 
-    private static void Upstairs(HouseKit k, Palette p)
+    private static void Upstairs(Scene s, Palette p)
     {
-        k.Solid("UpperSlab", p.Planks, Box(-6 - Outer, Storey + 0.01f, -10 - Outer, 6 + Outer, UpperFloor, -1.525f));
+        s.Solid("UpperSlab", p.Planks, Box(-6 - Outer, Storey + 0.01f, -10 - Outer, 6 + Outer, UpperFloor, -1.525f));
         // Its underside is the rooms' ceiling below.
-        k.Solid("CeilingBack", p.Ceiling, Box(-6 - Outer, Storey, -10 - Outer, 6 + Outer, Storey + 0.01f, -1.525f));
-        k.Solid("OuterWalls", p.Plaster,
+        s.Solid("CeilingBack", p.Ceiling, Box(-6 - Outer, Storey, -10 - Outer, 6 + Outer, Storey + 0.01f, -1.525f));
+        s.Solid("OuterWalls", p.Plaster,
             Box(-6 - Outer, 0, -10 - Outer, 6 + Outer, Roof, -10),
             Box(-6 - Outer, 0, -10, -6, Roof, -1.525f),
             Box(6, 0, -10, 6 + Outer, Roof, 2));
         var door = new Opening(-7.5f, -6.6f, UpperFloor, UpperFloor + DoorTop);
-        k.Solid("WallsUpper", p.Plaster, [
+        s.Solid("WallsUpper", p.Plaster, [
             .. WallAlongZ(-1, Wall, -10, -1.525f, UpperFloor, Roof, new Opening(-5.5f, -4.6f, UpperFloor, UpperFloor + DoorTop)),
             .. WallAlongZ(1, Wall, -10, -1.525f, UpperFloor, Roof, door, new Opening(-3.6f, -2.1f, UpperFloor, UpperFloor + 2.2f)),
             .. WallAlongX(-4, Wall, 1.075f, 6, UpperFloor, Roof),
             // The back wall of the attic room and the upper corridor, above the front of the house.
             .. WallAlongX(-1.6f, Wall, -6, 1.075f, UpperFloor, Roof)]);
-        k.Solid("SafeRoomBrick", p.Brick, Box(1.075f, UpperFloor, -10, 6, Roof, -9.98f));
-        k.Solid("RoofSlab", p.Ceiling,
+        s.Solid("SafeRoomBrick", p.Brick, Box(1.075f, UpperFloor, -10, 6, Roof, -9.98f));
+        s.Solid("RoofSlab", p.Ceiling,
             Box(-6 - Outer, Roof, -10 - Outer, 6 + Outer, Roof + 0.2f, 2 + Wall / 2),
             Box(StairX0 - 0.1f, Roof, 2 + Wall / 2, StairX1 + 0.1f, Roof + 0.2f, StairHeadroomZ));
         // The stairwell above the front ceiling: its walls close the void either side of the stairs.
-        k.Solid("Stairwell", p.GreenPaper,
+        s.Solid("Stairwell", p.GreenPaper,
             Box(1 - Wall / 2, Storey + 0.2f, -1.525f, 1 + Wall / 2, Roof, 2),
             Box(StairX0 - 0.1f, 0, -1.525f, StairX0, Roof, 2),
             Box(StairX1, 0, -1.525f, StairX1 + 0.1f, Roof, 2),
@@ -180,78 +172,71 @@ public static class TestHouseScene
             Box(StairX1, Storey, 2, StairX1 + 0.1f, Roof, StairHeadroomZ),
             Box(StairX0, Storey + 0.2f, StairHeadroomZ - 0.1f, StairX1, Roof, StairHeadroomZ));
         // The landing's rail either side of the top step.
-        k.Solid("LandingRail", p.DarkWood,
+        s.Solid("LandingRail", p.DarkWood,
             Box(1.075f, UpperFloor, -1.6f, StairX0 - 0.1f, UpperFloor + 1.0f, -1.525f),
             Box(StairX1 + 0.1f, UpperFloor, -1.6f, 6, UpperFloor + 1.0f, -1.525f));
     }
 
     /// <summary>Twelve treads from the hall's back wall up to the landing, each a box to stand on.</summary>
-    private static void Stairs(HouseKit k, Palette p)
+    private static void Stairs(Scene s, Palette p)
     {
         var run = (StairBottomZ - StairTopZ) / StairSteps;
         var rise = UpperFloor / StairSteps;
         var treads = new Aabb[StairSteps];
         for (var i = 0; i < StairSteps; i++)
             treads[i] = Box(StairX0, 0, StairBottomZ - run * (i + 1), StairX1, rise * (i + 1), StairBottomZ - run * i);
-        k.Solid("Stairs", p.Stairs, treads);
+        s.Solid("Stairs", p.Stairs, treads);
     }
 
     /// <summary>The duct's tin casing in the bedroom's corner, the closet it leads to, and the closet's candle.</summary>
-    private static void DuctAndCloset(HouseKit k, Palette p)
+    private static void DuctAndCloset(Scene s, Palette p)
     {
-        k.Solid("ClosetWalls", p.Concrete, [
+        s.Solid("ClosetWalls", p.Concrete, [
             .. WallAlongZ(-4, Wall, -4, -1, 0, Storey, new Opening(DuctZ0, DuctZ1, 0, DuctClear)),
             .. WallAlongX(-1, Wall, -6, -3.925f, 0, Storey)]);
-        k.Solid("DuctCasing", p.Duct,
+        s.Solid("DuctCasing", p.Duct,
             Box(-3.925f, 0, DuctZ0 - 0.08f, DuctMouthX, DuctClear + 0.08f, DuctZ0),
             Box(-3.925f, 0, DuctZ1, DuctMouthX, DuctClear + 0.08f, DuctZ1 + 0.08f),
             Box(-3.925f, DuctClear, DuctZ0, DuctMouthX, DuctClear + 0.08f, DuctZ1));
-        k.Visual("DuctLining", p.Duct, b => b.Box(Box(-4.075f, DuctTop, DuctZ0, DuctMouthX, DuctClear, DuctZ1)));
-        k.Visual("DuctFloor", p.Duct, b => b.Box(Box(-4.1f, 0, DuctZ0, DuctMouthX, 0.006f, DuctZ1)));
-        k.Visual("Candle", p.Candle, b => b.Cylinder(0.025f, 0.16f, 10, Matrix4x4.CreateTranslation(-5.6f, 0.08f, -3.6f)));
-        var candle = k.Scene.Create("Candle light");
-        candle.Transform.Position = new Vector3(-5.6f, 0.3f, -3.6f);
-        candle.AddComponent<Light>(l =>
-        {
-            l.Color = new Vector3(1f, 0.6f, 0.28f);
-            l.Intensity = 0.7f;
-            l.Range = 2.6f;
-        });
+        s.Visual("DuctLining", p.Duct, b => b.Box(Box(-4.075f, DuctTop, DuctZ0, DuctMouthX, DuctClear, DuctZ1)));
+        s.Visual("DuctFloor", p.Duct, b => b.Box(Box(-4.1f, 0, DuctZ0, DuctMouthX, 0.006f, DuctZ1)));
+        s.Visual("Candle", p.Candle, b => b.Cylinder(0.025f, 0.16f, 10, Matrix4x4.CreateTranslation(-5.6f, 0.08f, -3.6f)));
+        s.PointLight("Candle light", new Vector3(-5.6f, 0.3f, -3.6f), new Vector3(1f, 0.6f, 0.28f), 0.7f, 2.6f);
     }
 
-    private static void Furniture(HouseKit k, Palette p)
+    private static void Furniture(Scene s, Palette p)
     {
         // Kitchen: the table the crowbar lies on, a stove, a dresser.
-        k.Solid("KitchenTable", p.DarkWood, Box(-4.4f, 0, -6.9f, -3.0f, 0.78f, -6.1f));
-        k.Solid("Stove", p.Metal, Box(-5.95f, 0, -9.9f, -5.2f, 0.9f, -9.0f));
-        k.Solid("Dresser", p.DarkWood, Box(-2.9f, 0, -9.95f, -1.2f, 1.9f, -9.5f));
+        s.Solid("KitchenTable", p.DarkWood, Box(-4.4f, 0, -6.9f, -3.0f, 0.78f, -6.1f));
+        s.Solid("Stove", p.Metal, Box(-5.95f, 0, -9.9f, -5.2f, 0.9f, -9.0f));
+        s.Solid("Dresser", p.DarkWood, Box(-2.9f, 0, -9.95f, -1.2f, 1.9f, -9.5f));
         // Parlour: his armchair by the post, the rug before it.
-        k.Solid("Armchair", p.Rug, Box(5.2f, 0, -9.6f, 5.95f, 0.95f, -8.8f));
-        k.Visual("ParlourRug", p.Rug, b => b.Box(Box(2.0f, 0, -9.2f, 5.0f, 0.012f, -6.0f)));
+        s.Solid("Armchair", p.Rug, Box(5.2f, 0, -9.6f, 5.95f, 0.95f, -8.8f));
+        s.Visual("ParlourRug", p.Rug, b => b.Box(Box(2.0f, 0, -9.2f, 5.0f, 0.012f, -6.0f)));
         // Bedroom: an iron bed along the front wall.
-        k.Solid("Bed", p.Linen, Box(-5.9f, 0, 0.1f, -3.9f, 0.55f, 1.85f));
-        k.Solid("BedHead", p.Metal, Box(-5.95f, 0, 0.05f, -5.85f, 1.1f, 1.9f));
+        s.Solid("Bed", p.Linen, Box(-5.9f, 0, 0.1f, -3.9f, 0.55f, 1.85f));
+        s.Solid("BedHead", p.Metal, Box(-5.95f, 0, 0.05f, -5.85f, 1.1f, 1.9f));
         // Upstairs: a trunk in the attic room, a chair on the landing.
-        k.Solid("Trunk", p.DarkWood, Box(-5.8f, UpperFloor, -9.8f, -4.6f, UpperFloor + 0.6f, -9.1f));
-        k.Solid("LandingChair", p.DarkWood, Box(1.4f, UpperFloor, -3.8f, 1.85f, UpperFloor + 0.48f, -3.35f));
-        k.Visual("HallRug", p.Rug, b => b.Box(Box(-0.9f, 0, 2.4f, 0.9f, 0.012f, 5.2f)));
+        s.Solid("Trunk", p.DarkWood, Box(-5.8f, UpperFloor, -9.8f, -4.6f, UpperFloor + 0.6f, -9.1f));
+        s.Solid("LandingChair", p.DarkWood, Box(1.4f, UpperFloor, -3.8f, 1.85f, UpperFloor + 0.48f, -3.35f));
+        s.Visual("HallRug", p.Rug, b => b.Box(Box(-0.9f, 0, 2.4f, 0.9f, 0.012f, 5.2f)));
     }
 
-    private static void Lights(HouseKit k, Palette p)
+    private static void Lights(Scene s, Palette p)
     {
-        k.Bulb("BulbHall", new Vector3(0.6f, Storey, 3.4f), p.Glass, p.Cord, 1.8f, 7f, sways: true);
-        k.Bulb("BulbCorridor", new Vector3(0, Storey, -1.2f), p.Glass, p.Cord, 1.3f, 6f);
-        k.Bulb("BulbCorridorFar", new Vector3(0, Storey, -7.5f), p.Glass, p.Cord, 1.1f, 5.5f);
-        k.Bulb("BulbKitchen", new Vector3(-3.6f, Storey, -6.8f), p.Glass, p.Cord, 1.4f, 6f);
-        k.Bulb("BulbParlour", new Vector3(3.4f, Storey, -7.2f), p.Glass, p.Cord, 1.1f, 6f);
-        k.Bulb("BulbBedroom", new Vector3(-2.3f, Storey, -1.2f), p.Glass, p.Cord, 1.3f, 5.5f);
-        k.Bulb("BulbStairs", new Vector3((StairX0 + StairX1) / 2, Roof, 0.4f), p.Glass, p.Cord, 1.2f, 6f);
-        k.Bulb("BulbLanding", new Vector3(3.5f, Roof, -2.8f), p.Glass, p.Cord, 1.2f, 6f);
-        k.Bulb("BulbUpperCorridor", new Vector3(0, Roof, -6f), p.Glass, p.Cord, 0.9f, 5.5f);
-        k.Bulb("BulbSafeRoom", new Vector3(3.5f, Roof, -7f), p.Glass, p.Cord, 1.3f, 6f);
-        k.Window("WindowKitchen", new Vector3(-6 + 0.01f, 1.55f, -7.5f), Vector3.UnitX, 0.9f, 1.1f, new Vector3(-3.5f, 0, -7.2f), p.DarkWood, p.Night);
-        k.Window("WindowHall", new Vector3(-3.5f, 1.55f, 6 - 0.01f), -Vector3.UnitZ, 1.0f, 1.2f, new Vector3(-2.5f, 0, 3.6f), p.DarkWood, p.Night);
-        k.Window("WindowAttic", new Vector3(-3.5f, UpperFloor + 1.5f, -10 + 0.01f), Vector3.UnitZ, 1.0f, 1.1f, new Vector3(-3.5f, UpperFloor, -7f), p.DarkWood, p.Night);
+        s.HangingBulb("BulbHall", new Vector3(0.6f, Storey, 3.4f), p.Glass, p.Cord, 1.8f, 7f, sways: true);
+        s.HangingBulb("BulbCorridor", new Vector3(0, Storey, -1.2f), p.Glass, p.Cord, 1.3f, 6f);
+        s.HangingBulb("BulbCorridorFar", new Vector3(0, Storey, -7.5f), p.Glass, p.Cord, 1.1f, 5.5f);
+        s.HangingBulb("BulbKitchen", new Vector3(-3.6f, Storey, -6.8f), p.Glass, p.Cord, 1.4f, 6f);
+        s.HangingBulb("BulbParlour", new Vector3(3.4f, Storey, -7.2f), p.Glass, p.Cord, 1.1f, 6f);
+        s.HangingBulb("BulbBedroom", new Vector3(-2.3f, Storey, -1.2f), p.Glass, p.Cord, 1.3f, 5.5f);
+        s.HangingBulb("BulbStairs", new Vector3((StairX0 + StairX1) / 2, Roof, 0.4f), p.Glass, p.Cord, 1.2f, 6f);
+        s.HangingBulb("BulbLanding", new Vector3(3.5f, Roof, -2.8f), p.Glass, p.Cord, 1.2f, 6f);
+        s.HangingBulb("BulbUpperCorridor", new Vector3(0, Roof, -6f), p.Glass, p.Cord, 0.9f, 5.5f);
+        s.HangingBulb("BulbSafeRoom", new Vector3(3.5f, Roof, -7f), p.Glass, p.Cord, 1.3f, 6f);
+        s.MoonlitWindow("WindowKitchen", new Vector3(-6 + 0.01f, 1.55f, -7.5f), Vector3.UnitX, 0.9f, 1.1f, new Vector3(-3.5f, 0, -7.2f), p.DarkWood, p.Night);
+        s.MoonlitWindow("WindowHall", new Vector3(-3.5f, 1.55f, 6 - 0.01f), -Vector3.UnitZ, 1.0f, 1.2f, new Vector3(-2.5f, 0, 3.6f), p.DarkWood, p.Night);
+        s.MoonlitWindow("WindowAttic", new Vector3(-3.5f, UpperFloor + 1.5f, -10 + 0.01f), Vector3.UnitZ, 1.0f, 1.1f, new Vector3(-3.5f, UpperFloor, -7f), p.DarkWood, p.Night);
     }
 
     private static void DoorsOfTheHouse(Scene s)

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Morvendale.Engine;
-using Morvendale.Engine.Interface;
-using Morvendale.Engine.Physics;
 using Morvendale.Engine.Rendering;
 using Morvendale.Game.Content.Meshes;
 using Morvendale.Game.Content.Templates;
-using Morvendale.Game.Play;
 using Morvendale.Game.State;
 using Morvendale.Game.World.Breakables.Screws;
+
+using static Morvendale.Game.Content.Scenes.SceneKit;
 
 namespace Morvendale.Game.Content.Scenes.TestYard;
 
@@ -93,9 +92,7 @@ public static class TestYardScene
 
     public static void Build(Scene scene)
     {
-        VariblesGlobal.tCanvasBlood = 0;
-        scene.Create("GameLoad").AddComponent<GameLoad>();
-        scene.Create("Texts").AddComponent<VariblesGlobalText>();
+        scene.BeginLevel();
         var p = new Palette();
         Atmosphere(scene.RenderSettings);
         Ground(scene, p);
@@ -107,8 +104,7 @@ public static class TestYardScene
         Trees(scene, p);
         Stations(scene);
         Lights(scene, p);
-        LevelScreen.Build(scene, CountdownMinutes);
-        PlayerTemplate.Place(scene, Spawn);
+        scene.LevelScreenAndPlayer(CountdownMinutes, Spawn);
         scene.Create("YardSpot").AddComponent<YardSpot>(y => y.Station = StartSpot);
     }
 
@@ -124,29 +120,29 @@ public static class TestYardScene
 
     private static void Ground(Scene s, Palette p)
     {
-        Solid(s, "YardGround", p.Ground, Box(BarnWest - 4, -0.3f, RiverSouth, YardEast + 6, 0f, YardSouth + 4));
-        Solid(s, "FarBank", p.Grass, Box(BarnWest - 10, -0.3f, -125f, YardEast + 12, 0f, RiverNorth));
-        Solid(s, "WestField", p.Grass, Box(BarnWest - 30, -0.32f, -125f, BarnWest - 4, -0.02f, YardSouth + 20));
-        Solid(s, "SouthField", p.Grass, Box(BarnWest - 4, -0.32f, YardSouth + 4, YardEast + 30, -0.02f, YardSouth + 30));
-        Solid(s, "EastField", p.Grass, Box(YardEast + 6, -0.32f, -125f, YardEast + 30, -0.02f, YardSouth + 4));
+        s.Solid("YardGround", p.Ground, Box(BarnWest - 4, -0.3f, RiverSouth, YardEast + 6, 0f, YardSouth + 4));
+        s.Solid("FarBank", p.Grass, Box(BarnWest - 10, -0.3f, -125f, YardEast + 12, 0f, RiverNorth));
+        s.Solid("WestField", p.Grass, Box(BarnWest - 30, -0.32f, -125f, BarnWest - 4, -0.02f, YardSouth + 20));
+        s.Solid("SouthField", p.Grass, Box(BarnWest - 4, -0.32f, YardSouth + 4, YardEast + 30, -0.02f, YardSouth + 30));
+        s.Solid("EastField", p.Grass, Box(YardEast + 6, -0.32f, -125f, YardEast + 30, -0.02f, YardSouth + 4));
     }
 
     /// <summary>The river along the north, with banks the player cannot step off except onto the jetty and the bridge.</summary>
     private static void River(Scene s, Palette p)
     {
-        Solid(s, "RiverBed", p.Mud, Box(BarnWest - 30, -1.6f, RiverNorth, YardEast + 30, -1.3f, RiverSouth));
-        Static(s, "River", p.Water, b => b.Box(Box(BarnWest - 30, WaterY - 0.02f, RiverNorth, YardEast + 30, WaterY, RiverSouth)));
-        Static(s, "Banks", p.Mud, b =>
+        s.Solid("RiverBed", p.Mud, Box(BarnWest - 30, -1.6f, RiverNorth, YardEast + 30, -1.3f, RiverSouth));
+        s.Visual("River", p.Water, b => b.Box(Box(BarnWest - 30, WaterY - 0.02f, RiverNorth, YardEast + 30, WaterY, RiverSouth)));
+        s.Visual("Banks", p.Mud, b =>
         {
             b.Box(Box(BarnWest - 30, -1.3f, RiverSouth - 0.2f, YardEast + 30, 0f, RiverSouth));
             b.Box(Box(BarnWest - 30, -1.3f, RiverNorth, YardEast + 30, 0f, RiverNorth + 0.2f));
         });
         // Knee-high rails of nothing along the south bank, broken at the jetty and the bridge.
-        Barrier(s, "SouthBank", Box(BarnWest - 30, 0f, RiverSouth - 0.1f, JettyX0, 1.2f, RiverSouth + 0.1f));
-        Barrier(s, "SouthBank2", Box(JettyX1, 0f, RiverSouth - 0.1f, BridgeX0, 1.2f, RiverSouth + 0.1f));
-        Barrier(s, "SouthBank3", Box(BridgeX1, 0f, RiverSouth - 0.1f, YardEast + 30, 1.2f, RiverSouth + 0.1f));
-        Barrier(s, "NorthBank", Box(BarnWest - 30, 0f, RiverNorth - 0.1f, BridgeX0, 1.2f, RiverNorth + 0.1f));
-        Barrier(s, "NorthBank2", Box(BridgeX1, 0f, RiverNorth - 0.1f, YardEast + 30, 1.2f, RiverNorth + 0.1f));
+        s.Collider("SouthBank", Box(BarnWest - 30, 0f, RiverSouth - 0.1f, JettyX0, 1.2f, RiverSouth + 0.1f), ignoreRaycast: true);
+        s.Collider("SouthBank2", Box(JettyX1, 0f, RiverSouth - 0.1f, BridgeX0, 1.2f, RiverSouth + 0.1f), ignoreRaycast: true);
+        s.Collider("SouthBank3", Box(BridgeX1, 0f, RiverSouth - 0.1f, YardEast + 30, 1.2f, RiverSouth + 0.1f), ignoreRaycast: true);
+        s.Collider("NorthBank", Box(BarnWest - 30, 0f, RiverNorth - 0.1f, BridgeX0, 1.2f, RiverNorth + 0.1f), ignoreRaycast: true);
+        s.Collider("NorthBank2", Box(BridgeX1, 0f, RiverNorth - 0.1f, YardEast + 30, 1.2f, RiverNorth + 0.1f), ignoreRaycast: true);
 
         // The jetty: planks on posts, with a hole two thirds of the way out.
         var deck = new List<Aabb>
@@ -156,8 +152,8 @@ public static class TestYardScene
             Box(JettyX0, JettyDeck - 0.08f, HoleZ - 0.55f, JettyX0 + 0.25f, JettyDeck, HoleZ + 0.55f),
             Box(JettyX1 - 0.25f, JettyDeck - 0.08f, HoleZ - 0.55f, JettyX1, JettyDeck, HoleZ + 0.55f),
         };
-        Solid(s, "Jetty", p.Planks, [.. deck]);
-        Static(s, "JettyPosts", p.Bark, b =>
+        s.Solid("Jetty", p.Planks, [.. deck]);
+        s.Visual("JettyPosts", p.Bark, b =>
         {
             foreach (var z in new[] { RiverSouth - 0.2f, -103.5f, JettyEnd + 0.1f })
                 foreach (var x in new[] { JettyX0 + 0.08f, JettyX1 - 0.08f })
@@ -167,8 +163,8 @@ public static class TestYardScene
         WorldPieces.FloorHole(s, new Vector3((JettyX0 + JettyX1) / 2, JettyDeck, HoleZ), 90f);
 
         // The bridge: a plank deck on two beams, posts and a hand rail each side.
-        Solid(s, "BridgeDeck", p.Planks, Box(BridgeX0, BridgeDeck - 0.1f, RiverNorth - 1.5f, BridgeX1, BridgeDeck, RiverSouth + 1.5f));
-        Static(s, "BridgeRails", p.Bark, b =>
+        s.Solid("BridgeDeck", p.Planks, Box(BridgeX0, BridgeDeck - 0.1f, RiverNorth - 1.5f, BridgeX1, BridgeDeck, RiverSouth + 1.5f));
+        s.Visual("BridgeRails", p.Bark, b =>
         {
             foreach (var x in new[] { BridgeX0 + 0.06f, BridgeX1 - 0.06f })
             {
@@ -176,8 +172,8 @@ public static class TestYardScene
                 b.Box(Box(x - 0.05f, BridgeDeck + 0.95f, RiverNorth - 1.5f, x + 0.05f, BridgeDeck + 1.03f, RiverSouth + 1.5f));
             }
         });
-        Barrier(s, "BridgeRailW", Box(BridgeX0 - 0.05f, BridgeDeck, RiverNorth - 1.5f, BridgeX0 + 0.1f, BridgeDeck + 1.1f, RiverSouth + 1.5f));
-        Barrier(s, "BridgeRailE", Box(BridgeX1 - 0.1f, BridgeDeck, RiverNorth - 1.5f, BridgeX1 + 0.05f, BridgeDeck + 1.1f, RiverSouth + 1.5f));
+        s.Collider("BridgeRailW", Box(BridgeX0 - 0.05f, BridgeDeck, RiverNorth - 1.5f, BridgeX0 + 0.1f, BridgeDeck + 1.1f, RiverSouth + 1.5f), ignoreRaycast: true);
+        s.Collider("BridgeRailE", Box(BridgeX1 - 0.1f, BridgeDeck, RiverNorth - 1.5f, BridgeX1 + 0.05f, BridgeDeck + 1.1f, RiverSouth + 1.5f), ignoreRaycast: true);
         WorldPieces.BridgeFinish(s, new Vector3((BridgeX0 + BridgeX1) / 2, 1.1f, RiverNorth - 2.6f), new Vector3(3f, 2.2f, 1.2f));
 
         WorldPieces.Boat(s, new Vector3(JettyX1 + 0.85f, WaterY, -104.3f), 3f);
@@ -187,20 +183,20 @@ public static class TestYardScene
     /// <summary>The stone barn: a side door held by screws and a vent cover on its east face, the ladder to its flat roof.</summary>
     private static void Barn(Scene s, Palette p)
     {
-        Solid(s, "BarnWalls", p.Stone,
+        s.Solid("BarnWalls", p.Stone,
             Box(BarnEast - Wall, 0, SideDoorZ1, BarnEast, BarnTop, BarnSouth),
             Box(BarnEast - Wall, 0, BarnNorth, BarnEast, BarnTop, SideDoorZ0),
             Box(BarnEast - Wall, 2.05f, SideDoorZ0, BarnEast, BarnTop, SideDoorZ1),
             Box(BarnWest, 0, BarnNorth, BarnWest + Wall, BarnTop, BarnSouth),
             Box(BarnWest, 0, BarnNorth, BarnEast, BarnTop, BarnNorth + Wall),
             Box(BarnWest, 0, BarnSouth - Wall, BarnEast, BarnTop, BarnSouth));
-        Solid(s, "BarnRoof", p.RoofTar, Box(BarnWest - 0.2f, BarnTop - 0.25f, BarnNorth - 0.2f, BarnEast + 0.15f, BarnTop, BarnSouth + 0.2f));
-        Solid(s, "BarnParapet", p.Stone,
+        s.Solid("BarnRoof", p.RoofTar, Box(BarnWest - 0.2f, BarnTop - 0.25f, BarnNorth - 0.2f, BarnEast + 0.15f, BarnTop, BarnSouth + 0.2f));
+        s.Solid("BarnParapet", p.Stone,
             Box(BarnWest - 0.2f, BarnTop, BarnNorth - 0.2f, BarnEast + 0.15f, BarnTop + 0.35f, BarnNorth + 0.1f),
             Box(BarnWest - 0.2f, BarnTop, BarnSouth - 0.1f, BarnEast + 0.15f, BarnTop + 0.35f, BarnSouth + 0.2f),
             Box(BarnWest - 0.2f, BarnTop, BarnNorth - 0.2f, BarnWest + 0.1f, BarnTop + 0.35f, BarnSouth + 0.2f));
-        Static(s, "BarnInside", p.Dark, b => b.Box(Box(BarnWest + Wall, 0.01f, BarnNorth + Wall, BarnEast - Wall, 0.02f, BarnSouth - Wall)));
-        Static(s, "Hay", p.Planks, b =>
+        s.Visual("BarnInside", p.Dark, b => b.Box(Box(BarnWest + Wall, 0.01f, BarnNorth + Wall, BarnEast - Wall, 0.02f, BarnSouth - Wall)));
+        s.Visual("Hay", p.Planks, b =>
         {
             b.Box(new Vector3(1.2f, 0.5f, 0.6f), Matrix4x4.CreateTranslation(BarnEast - 1.4f, 0.25f, SideDoorZ0 - 1.2f), Rgba.FromHex(0xB09A5A));
             b.Box(new Vector3(1.2f, 0.5f, 0.6f), Matrix4x4.CreateTranslation(BarnEast - 1.5f, 0.75f, SideDoorZ0 - 1.1f), Rgba.FromHex(0xA08A4A));
@@ -212,7 +208,7 @@ public static class TestYardScene
         s.Create("tp_ladder").Transform.Position = new Vector3(BarnEast - 1.6f, BarnTop + 0.95f, ladderFoot.Z);
 
         WorldPieces.VentCover<screwObject>(s, new Vector3(BarnEast + 0.02f, 1.35f, -86.4f), 90f);
-        Static(s, "VentHole", p.Dark, b => b.Box(Box(BarnEast - 0.01f, 1.05f, -86.7f, BarnEast + 0.005f, 1.65f, -86.1f)));
+        s.Visual("VentHole", p.Dark, b => b.Box(Box(BarnEast - 0.01f, 1.05f, -86.7f, BarnEast + 0.005f, 1.65f, -86.1f)));
         WorldPieces.ScrewedDoor<screwObject3>(s, "Dver", new Vector3(BarnEast - 0.16f, 1.0f, (SideDoorZ0 + SideDoorZ1) / 2), 90f);
         Items.Place(s, "wrench01", new Vector3(-89.4f, 0f, -88.9f), 140f);
     }
@@ -220,15 +216,15 @@ public static class TestYardScene
     /// <summary>The brick pump house: the steel door with the keypad beside it, the cable beside that, the radio inside.</summary>
     private static void PumpHouse(Scene s, Palette p)
     {
-        Solid(s, "PumpWalls", p.Brick,
+        s.Solid("PumpWalls", p.Brick,
             Box(PumpWest, 0, PumpNorth, PumpWest + 0.25f, PumpTop, CodeDoorZ0),
             Box(PumpWest, 0, CodeDoorZ1, PumpWest + 0.25f, PumpTop, PumpSouth),
             Box(PumpWest, 2.1f, CodeDoorZ0, PumpWest + 0.25f, PumpTop, CodeDoorZ1),
             Box(PumpEast - 0.25f, 0, PumpNorth, PumpEast, PumpTop, PumpSouth),
             Box(PumpWest, 0, PumpNorth, PumpEast, PumpTop, PumpNorth + 0.25f),
             Box(PumpWest, 0, PumpSouth - 0.25f, PumpEast, PumpTop, PumpSouth));
-        Solid(s, "PumpRoof", p.RoofTar, Box(PumpWest - 0.2f, PumpTop, PumpNorth - 0.2f, PumpEast + 0.2f, PumpTop + 0.2f, PumpSouth + 0.2f));
-        Static(s, "PumpInside", p.Dark, b =>
+        s.Solid("PumpRoof", p.RoofTar, Box(PumpWest - 0.2f, PumpTop, PumpNorth - 0.2f, PumpEast + 0.2f, PumpTop + 0.2f, PumpSouth + 0.2f));
+        s.Visual("PumpInside", p.Dark, b =>
         {
             b.Box(Box(PumpWest + 0.25f, 0.01f, PumpNorth + 0.25f, PumpEast - 0.25f, 0.02f, PumpSouth - 0.25f));
             b.Box(new Vector3(1.0f, 0.9f, 0.7f), Matrix4x4.CreateTranslation(PumpEast - 0.9f, 0.45f, PumpNorth + 0.8f), Rgba.FromHex(0x3A4A3A));
@@ -240,8 +236,7 @@ public static class TestYardScene
         WorldPieces.Cable(s, new Vector3(PumpWest - 0.01f, 0, CodeDoorZ1 + 0.7f), -90f);
         Items.Place(s, "Kusachki", new Vector3(PumpWest - 1.1f, 0, CodeDoorZ1 + 1.6f), 60f);
         WorldPieces.Radio(s, new Vector3(PumpEast - 0.5f, 0.93f, PumpSouth - 0.55f), 90f);
-        var bulb = Bulb(s, "PumpBulb", new Vector3((PumpWest + PumpEast) / 2, PumpTop - 0.3f, (PumpNorth + PumpSouth) / 2), p, 0.9f, 4.5f);
-        bulb.GetComponent<Light>()!.Color = new Vector3(1f, 0.7f, 0.45f);
+        s.BareBulb("PumpBulb", new Vector3((PumpWest + PumpEast) / 2, PumpTop - 0.3f, (PumpNorth + PumpSouth) / 2), BulbMesh.Value, p.Bulb, new Vector3(1f, 0.7f, 0.45f), 0.9f, 4.5f);
     }
 
     /// <summary>The brick wall across the yard: the boarded passage by the barn, the weak patch, the gate at the east.</summary>
@@ -249,7 +244,7 @@ public static class TestYardScene
     {
         const float z0 = YardWallZ - 0.15f, z1 = YardWallZ + 0.15f;
         var weak = WorldModels.WeakWallSize;
-        Solid(s, "YardWall", p.Brick,
+        s.Solid("YardWall", p.Brick,
             Box(BarnEast, 0, z0, PassageX0, YardWallTop, z1),
             Box(PassageX1, 0, z0, WeakWallX - weak.X / 2, YardWallTop, z1),
             Box(WeakWallX + weak.X / 2, 0, z0, GateX0, YardWallTop, z1),
@@ -258,7 +253,7 @@ public static class TestYardScene
             Box(PassageX0, 2.0f, z0, PassageX1, 2.4f, z1),
             Box(WeakWallX - weak.X / 2 - 0.5f, YardWallTop, z0, WeakWallX - weak.X / 2, weak.Y, z1),
             Box(WeakWallX + weak.X / 2, YardWallTop, z0, WeakWallX + weak.X / 2 + 0.5f, weak.Y, z1));
-        Solid(s, "PassageSides", p.Brick,
+        s.Solid("PassageSides", p.Brick,
             Box(PassageX0 - 0.3f, 0, z0 - 0.6f, PassageX0, 2.4f, z1 + 0.6f),
             Box(PassageX1, 0, z0 - 0.6f, PassageX1 + 0.3f, 2.4f, z1 + 0.6f));
         WorldPieces.BoardsAcross(s, new Vector3((PassageX0 + PassageX1) / 2, 0, YardWallZ + 0.3f));
@@ -276,16 +271,16 @@ public static class TestYardScene
     /// <summary>Wooden fences round the yard where there is no wall or barn, and the car and the meat rack north of the wall.</summary>
     private static void Fences(Scene s, Palette p)
     {
-        Static(s, "Fences", p.Fence, b =>
+        s.Visual("Fences", p.Fence, b =>
         {
             FenceRun(b, new Vector2(BarnEast, YardSouth), new Vector2(YardEast, YardSouth));
             FenceRun(b, new Vector2(YardEast, YardSouth), new Vector2(YardEast, RiverSouth + 0.5f));
             FenceRun(b, new Vector2(BarnEast, BarnSouth), new Vector2(BarnEast, YardSouth));
         });
-        Barrier(s, "FenceSouth", Box(BarnEast, 0, YardSouth - 0.1f, YardEast, 1.3f, YardSouth + 0.1f));
-        Barrier(s, "FenceEast", Box(YardEast - 0.1f, 0, RiverSouth, YardEast + 0.1f, 1.3f, YardSouth));
-        Barrier(s, "FenceWest", Box(BarnEast - 0.1f, 0, BarnSouth, BarnEast + 0.1f, 1.3f, YardSouth));
-        Barrier(s, "BarnBack", Box(BarnWest - 4f, 0, RiverSouth, BarnWest - 3.8f, 2f, BarnSouth));
+        s.Collider("FenceSouth", Box(BarnEast, 0, YardSouth - 0.1f, YardEast, 1.3f, YardSouth + 0.1f), ignoreRaycast: true);
+        s.Collider("FenceEast", Box(YardEast - 0.1f, 0, RiverSouth, YardEast + 0.1f, 1.3f, YardSouth), ignoreRaycast: true);
+        s.Collider("FenceWest", Box(BarnEast - 0.1f, 0, BarnSouth, BarnEast + 0.1f, 1.3f, YardSouth), ignoreRaycast: true);
+        s.Collider("BarnBack", Box(BarnWest - 4f, 0, RiverSouth, BarnWest - 3.8f, 2f, BarnSouth), ignoreRaycast: true);
     }
 
     private static void FenceRun(MeshBuilder b, Vector2 from, Vector2 to)
@@ -311,11 +306,11 @@ public static class TestYardScene
         for (var i = 0; i < 18; i++) spots.Add(new Vector2(BarnWest - 6 + i * 3.1f + (i % 3) * 0.8f, -112f - (i % 4) * 2.3f));
         for (var i = 0; i < 8; i++) spots.Add(new Vector2(YardEast + 4 + (i % 2) * 3f, -78f - i * 3.4f));
         for (var i = 0; i < 10; i++) spots.Add(new Vector2(-90f + i * 3.3f, YardSouth + 5f + (i % 3) * 2f));
-        Static(s, "TreeTrunks", p.Bark, b =>
+        s.Visual("TreeTrunks", p.Bark, b =>
         {
             foreach (var t in spots) b.Cylinder(0.18f, 2.2f, 8, Matrix4x4.CreateTranslation(t.X, 1.1f, t.Y));
         });
-        Static(s, "TreeCrowns", p.Pine, b =>
+        s.Visual("TreeCrowns", p.Pine, b =>
         {
             for (var i = 0; i < spots.Count; i++)
             {
@@ -331,7 +326,7 @@ public static class TestYardScene
     private static void Stations(Scene s)
     {
         var rack = new Vector3(-82.5f, 0, -93.5f);
-        Static(s, "MeatRack", WorldModels.Timber, b =>
+        s.Visual("MeatRack", WorldModels.Timber, b =>
         {
             var wood = Rgba.FromHex(0x4E3522);
             b.Box(new Vector3(0.12f, 2.7f, 0.12f), Matrix4x4.CreateTranslation(rack.X - 0.9f, 1.35f, rack.Z), wood);
@@ -344,7 +339,7 @@ public static class TestYardScene
                 b.Box(new Vector3(0.07f, 0.73f, 0.07f), Matrix4x4.CreateTranslation(rack.X + dx, 0.365f, rack.Z + 0.1f + dz), wood);
             b.Box(new Vector3(0.7f, 0.02f, 0.45f), Matrix4x4.CreateTranslation(rack.X - 0.1f, 0.81f, rack.Z + 0.15f), Rgba.FromHex(0x5A1A16));
         });
-        Barrier(s, "MeatTable", Box(rack.X - 0.65f, 0, rack.Z - 0.28f, rack.X + 0.65f, 0.8f, rack.Z + 0.48f));
+        s.Collider("MeatTable", Box(rack.X - 0.65f, 0, rack.Z - 0.28f, rack.X + 0.65f, 0.8f, rack.Z + 0.48f), ignoreRaycast: true);
         WorldPieces.MeatSide(s, rack + new Vector3(0, 1.8f, 0));
         // The bait waits out of sight until it is cut; the hand parks it there again while it is carried.
         VariblesGlobal.game2_meatCoor = Items.Place(s, "meat", rack + new Vector3(0, -30f, 0)).Transform.Position;
@@ -368,7 +363,7 @@ public static class TestYardScene
             l.Color = new Vector3(0.55f, 0.62f, 0.85f);
             l.Intensity = 0.4f;
         });
-        Static(s, "MoonDisc", p.Moon, b => b.Sphere(5f, 16, 8, Matrix4x4.CreateTranslation(-120f, 75f, -200f)));
+        s.Visual("MoonDisc", p.Moon, b => b.Sphere(5f, 16, 8, Matrix4x4.CreateTranslation(-120f, 75f, -200f)));
 
         (Vector3 Foot, float Yaw)[] lanterns =
         [
@@ -383,71 +378,8 @@ public static class TestYardScene
             (new(-79.5f, 0, -78.6f), 180f), // the start
         ];
         foreach (var (foot, yaw) in lanterns) WorldPieces.Lantern(s, foot, yaw);
-        Bulb(s, "RackBulb", new Vector3(-82.5f, 2.9f, -92.9f), p, 1.4f, 6f);
-    }
-
-    private static GameObject Bulb(Scene s, string name, Vector3 at, Palette p, float intensity, float range)
-    {
-        var bulb = s.Create(name);
-        bulb.Transform.Position = at;
-        bulb.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = BulbMesh.Value;
-            r.Material = p.Bulb;
-        });
-        bulb.AddComponent<Light>(l =>
-        {
-            l.Color = new Vector3(1f, 0.85f, 0.62f);
-            l.Intensity = intensity;
-            l.Range = range;
-        });
-        return bulb;
+        s.BareBulb("RackBulb", new Vector3(-82.5f, 2.9f, -92.9f), BulbMesh.Value, p.Bulb, new Vector3(1f, 0.85f, 0.62f), 1.4f, 6f);
     }
 
     private static readonly Lazy<Mesh> BulbMesh = new(() => MeshFactory.Sphere(0.06f, 10, 6));
-
-    private static Aabb Box(float x0, float y0, float z0, float x1, float y1, float z1) =>
-        new(new Vector3(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Min(z0, z1)), new Vector3(MathF.Max(x0, x1), MathF.Max(y0, y1), MathF.Max(z0, z1)));
-
-    /// <summary>Boxes of one material drawn as one static mesh, each also solid.</summary>
-    private static GameObject Solid(Scene s, string name, Material material, params Aabb[] boxes)
-    {
-        var go = Static(s, name, material, b =>
-        {
-            foreach (var box in boxes) b.Box(box);
-        });
-        foreach (var box in boxes)
-            go.AddComponent<BoxCollider>(c =>
-            {
-                c.Center = box.Center;
-                c.Size = box.Size;
-            });
-        return go;
-    }
-
-    /// <summary>A static mesh to look at, nothing to bump into.</summary>
-    private static GameObject Static(Scene s, string name, Material material, Action<MeshBuilder> build)
-    {
-        var b = new MeshBuilder();
-        build(b);
-        var mesh = b.Build(name);
-        var go = s.Create(name);
-        go.IsStatic = true;
-        go.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh;
-            r.Material = material;
-        });
-        return go;
-    }
-
-    /// <summary>Something the player bumps into but never sees or taps: the river banks, the fences' rails.</summary>
-    private static void Barrier(Scene s, string name, Aabb box)
-    {
-        var go = s.Create(name);
-        go.IsStatic = true;
-        go.IgnoreRaycast = true;
-        go.Transform.Position = box.Center;
-        go.AddComponent<BoxCollider>(c => c.Size = box.Size);
-    }
 }
