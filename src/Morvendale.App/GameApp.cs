@@ -64,6 +64,9 @@ public static class GameApp
             return ExitUsage;
         }
         runtime.Log.EchoToConsole();
+        // Every clip is made on a loading thread now: made on first play, a door's or a laugh's clip is a few hundred
+        // kilobytes made on the game thread in the middle of play.
+        _ = Task.Run(SoundBank.WarmUp);
         UsePlatformServices(runtime, options);
         HoldOption.Attach(runtime, options);
         BotOption.ApplyMode(options);

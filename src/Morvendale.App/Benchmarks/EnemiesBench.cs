@@ -6,14 +6,16 @@ using Morvendale.Engine.Physics;
 using Morvendale.Game.Content;
 using Morvendale.Game.Content.Templates;
 using Morvendale.Game.Enemies;
+using Morvendale.Game.Content.Scenes.TestHouse;
 using Morvendale.Game.State;
+using Morvendale.Game.World.Doors;
 
 namespace Morvendale.App.Benchmarks;
 
 /// <summary>
 /// The old couple's frame in a house of twelve rooms: each enemy's own step (its sight ray, the state step with its
 /// path, the walk along it and the pose of its figure), a budget step of three sight rays and a fresh path across the
-/// house, and the whole frame of the house with both enemies walking.
+/// house, and the whole frame of the house with both enemies walking; then the same in the test house, through its doors.
 /// </summary>
 public sealed class EnemiesBench : IBench
 {
@@ -109,11 +111,41 @@ public sealed class EnemiesBench : IBench
         }
         Warm(HouseFrame);
         ctx.Time("house_frame", 3000, HouseFrame, "us");
-        ctx.BytesPerCall("house_frame_bytes", 3000, () =>
+        ctx.BytesPerCall("bytes_per_frame", 3000, HouseFrame);
+        VariblesGlobal.Reset();
+        TestHouse(ctx);
+    }
+
+    /// <summary>
+    /// The test house at home: the player hidden in the hall wardrobe, the granny sent between the hall and her
+    /// kitchen (through its door) every fifteen seconds, the grandpa called out whenever he is back at his post.
+    /// </summary>
+    private static void TestHouse(BenchContext ctx)
+    {
+        VariblesGlobal.Reset();
+        HumanMa.PositionGo = HumanMa.PositionOld = Vector3.Zero;
+        HumanPa.PositionGo = HumanPa.PositionOld = Vector3.Zero;
+        HumanPa.CameraPosition = true;
+        HumanPa.State2 = 0;
+        var host = new HeadlessHost(GameApp.CreateGameRuntime(new AppOptions()));
+        host.Load(TestHouseScene.Name);
+        host.Step();
+        host.TapObject(host.Scene.Find("Shkaf")!);
+        var grandpa = host.Scene.FindComponent<HumanPa>()!;
+        var hall = new Vector3(1.5f, 0.9f, 5.2f);
+        var kitchen = TestHouseScene.GrannyStart + new Vector3(0, 0.9f, 0);
+        HumanMa.PositionGo = hall;
+        var frame = 0;
+        void Frame()
         {
-            KeepWalking();
+            if (++frame % 900 == 0) HumanMa.PositionGo = HumanMa.PositionGo == hall ? kitchen : hall;
+            if (HumanPa.CameraPosition && grandpa.State == 0) HumanPa.State2 = 1;
             host.Step();
-        });
+        }
+        // Both walk their rounds once before the count, so every path through their steps has run.
+        for (var i = 0; i < 1800; i++) Frame();
+        ctx.BytesPerCall("testhouse_bytes_per_frame", 6000, Frame);
+        ctx.Report("testhouse_kitchen_door_open", host.Scene.Find("DoorKitchen")!.GetComponent<Door>()!.Open ? 1 : 0, "flag");
         VariblesGlobal.Reset();
     }
 

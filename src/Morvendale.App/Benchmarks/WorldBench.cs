@@ -31,7 +31,7 @@ public sealed class WorldBench : IBench
         ctx.Report("yard_load", Stopwatch.GetElapsedTime(t0).TotalMilliseconds, "ms");
         host.RunFrames(60);
         ctx.Time("yard_frame", 1000, () => host.Step(), "us");
-        ctx.BytesPerCall("yard_bytes_per_frame", 1000, () => host.Step());
+        ctx.BytesPerCall("bytes_per_frame", 3000, () => host.Step());
 
         foreach (var (member, item) in new[] { ("ActionBox", "Axe"), ("ActionBochka", "Axe"), ("WallBreak", "Molotok") })
         {

@@ -82,16 +82,40 @@ public sealed class AudioSource : Component
     }
 }
 
-/// <summary>Removes its object once its sound has played (one-shot sound templates).</summary>
+/// <summary>
+/// Plays its object's sound once (one-shot sound templates). When the sound is over the object stays where it is,
+/// silent, until the next one-shot of the same clip takes it up again (<see cref="Replay"/>): a door opening or a
+/// laugh then makes no new object.
+/// </summary>
 public sealed class OneShotSound : Component
 {
     private AudioSource? _source;
 
-    public override void Start() => _source = GetComponent<AudioSource>();
+    public override void Awake() => _source = GetComponent<AudioSource>();
 
-    public override void Update()
+    public override void OnEnable() => Scene.Registry<OneShotSound>().Add(this);
+
+    public override void OnDisable() => Scene.Registry<OneShotSound>().Remove(this);
+
+    /// <summary>
+    /// A silent one-shot of <paramref name="clipName"/> in the scene, back at the scene root at the origin and playing
+    /// from the start; null while every one of that clip is still sounding.
+    /// </summary>
+    public static GameObject? Replay(Scene scene, string clipName)
     {
-        if (_source is null || !_source.IsPlaying) Destroy(GameObject);
+        var shots = scene.Registry<OneShotSound>().Items;
+        for (var i = 0; i < shots.Count; i++)
+        {
+            var shot = shots[i];
+            if (shot._source is not { IsPlaying: false } source || source.ClipName != clipName || shot.GameObject.IsDestroyed) continue;
+            var t = shot.Transform;
+            if (t.Parent is not null) t.SetParent(null, keepWorld: false);
+            t.Position = System.Numerics.Vector3.Zero;
+            t.Rotation = System.Numerics.Quaternion.Identity;
+            source.Play();
+            return shot.GameObject;
+        }
+        return null;
     }
 }
 

@@ -12,6 +12,9 @@ public sealed class InterfaceInput
     private readonly Dictionary<int, (GameObject Target, PointerData Data, Vector2 LastPos)> _pressed = [];
     private readonly List<Canvas> _canvasOrder = [];
     private readonly List<IPointerHandler> _handlers = [];
+    // One record per pointer, filled anew at each press: handlers read it during their call and keep nothing.
+    private readonly Dictionary<int, PointerData> _pointerData = [];
+    private readonly List<int> _dragIds = [];
 
     internal InterfaceInput(Runtime runtime) => _runtime = runtime;
 
@@ -36,7 +39,7 @@ public sealed class InterfaceInput
         _canvasOrder.Clear();
         var canvases = scene.Registry<Canvas>().Items;
         for (var i = 0; i < canvases.Count; i++) _canvasOrder.Add(canvases[i]);
-        _canvasOrder.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        _canvasOrder.Sort(BySortOrder.Instance);
         for (var i = _canvasOrder.Count - 1; i >= 0; i--)
         {
             var hit = HitTestTree(_canvasOrder[i].GameObject, canvasPos);
@@ -70,7 +73,7 @@ public sealed class InterfaceInput
         var hit = HitTest(screenPos);
         if (hit is null) return false;
         var target = HandlerOwner(hit) ?? hit;
-        var data = new PointerData { PointerId = pointerId, Position = screenPos, PressPosition = screenPos };
+        var data = PressData(pointerId, screenPos);
         _pressed[pointerId] = (target, data, screenPos);
         Selected = target;
         Dispatch(target, data, static (h, d) => h.OnPointerDown(d));
@@ -84,10 +87,19 @@ public sealed class InterfaceInput
         if (target is null || !IsInteractable(target)) return false;
         var rect = target.GetComponent<RectTransform>();
         var pos = rect is null ? _runtime.Input.ScreenSize / 2 : InterfaceLayout.CanvasToScreen(rect.GetCanvasRect().Center, _runtime.Input.ScreenSize);
-        var data = new PointerData { PointerId = pointerId, Position = pos, PressPosition = pos };
+        var data = PressData(pointerId, pos);
         _pressed[pointerId] = (target, data, pos);
         Dispatch(target, data, static (h, d) => h.OnPointerDown(d));
         return true;
+    }
+
+    private PointerData PressData(int pointerId, Vector2 pos)
+    {
+        if (!_pointerData.TryGetValue(pointerId, out var data)) _pointerData[pointerId] = data = new PointerData { PointerId = pointerId };
+        data.Position = pos;
+        data.PressPosition = pos;
+        data.Delta = Vector2.Zero;
+        return data;
     }
 
     public void ReleaseNamed(int pointerId)
@@ -113,9 +125,12 @@ public sealed class InterfaceInput
     internal void UpdateDrags()
     {
         if (_pressed.Count == 0) return;
-        foreach (var id in _pressed.Keys.ToArray())
+        // A drag handler may press or release: walk a copy of the ids.
+        _dragIds.Clear();
+        _dragIds.AddRange(_pressed.Keys);
+        foreach (var id in _dragIds)
         {
-            var p = _pressed[id];
+            if (!_pressed.TryGetValue(id, out var p)) continue;
             if (!_runtime.Input.PointerPositions.TryGetValue(id, out var now) || now == p.LastPos) continue;
             p.Data.Delta = now - p.LastPos;
             p.Data.Position = now;
@@ -157,5 +172,12 @@ public sealed class InterfaceInput
             try { call(h, data); }
             catch (Exception e) { c.Scene.ReportException(c, "pointer", e); }
         }
+    }
+
+    // A comparer object made once: sorting by a lambda wraps it in a new comparer on every press.
+    private sealed class BySortOrder : IComparer<Canvas>
+    {
+        public static readonly BySortOrder Instance = new();
+        public int Compare(Canvas? a, Canvas? b) => a!.SortOrder.CompareTo(b!.SortOrder);
     }
 }

@@ -13,6 +13,9 @@ namespace Morvendale.Engine.Navigation;
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
+    // Fields, not span literals in the method: an unoptimised build makes a new array of those on every call.
+    private static readonly float[] AvoidAngles = [0f, 20f, -20f, 40f, -40f, 60f, -60f, 90f, -90f];
+
     /// <summary>Top walking speed, units per second.</summary>
     public float Speed = 3.5f;
     /// <summary>Speeding up and braking, units per second squared.</summary>
@@ -244,11 +247,10 @@ public sealed class NavMeshAgent : Component
         var dir = desired / speed;
         var best = desired;
         var bestScore = float.MaxValue;
-        ReadOnlySpan<float> angles = [0f, 20f, -20f, 40f, -40f, 60f, -60f, 90f, -90f];
         for (var s = 0; s < 2; s++)
         {
             var candidateSpeed = s == 0 ? speed : speed * 0.4f;
-            foreach (var angle in angles)
+            foreach (var angle in AvoidAngles)
             {
                 var rad = angle * Axes.Deg2Rad;
                 var (sin, cos) = MathF.SinCos(rad);

@@ -60,7 +60,8 @@ public sealed class CharacterController : Collider
     private bool _delivering;
     private readonly List<ControllerColliderHit> _hits = [];
     private readonly List<ControllerColliderHit> _levelHits = [];
-    private readonly List<Collider> _near = [];
+    // Sized for a crowded corner from the start, so walking into one for the first time mid-game makes no garbage.
+    private readonly List<Collider> _near = new(32);
 
     private static readonly Action<Component, ControllerColliderHit> SendHit = static (c, hit) =>
     {

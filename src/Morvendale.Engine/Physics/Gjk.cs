@@ -10,6 +10,10 @@ namespace Morvendale.Engine.Physics;
 /// </summary>
 internal static class Gjk
 {
+    // The tetrahedron's faces with the vertex opposite each. A field, not a span literal in the method: an
+    // unoptimised build makes a new array of that on every call.
+    private static readonly int[] Faces = [0, 1, 2, 3, 0, 2, 3, 1, 0, 3, 1, 2, 1, 3, 2, 0];
+
     private struct Vertex
     {
         public Vector3 W, A, B;
@@ -212,11 +216,9 @@ internal static class Gjk
         var bestS = s;
         var bestN = 0;
         var any = false;
-        // Faces with the vertex opposite to each.
-        ReadOnlySpan<int> faces = [0, 1, 2, 3, 0, 2, 3, 1, 0, 3, 1, 2, 1, 3, 2, 0];
         for (var f = 0; f < 4; f++)
         {
-            int i0 = faces[f * 4], i1 = faces[f * 4 + 1], i2 = faces[f * 4 + 2], io = faces[f * 4 + 3];
+            int i0 = Faces[f * 4], i1 = Faces[f * 4 + 1], i2 = Faces[f * 4 + 2], io = Faces[f * 4 + 3];
             var a = all[i0].W;
             var nrm = Vector3.Cross(all[i1].W - a, all[i2].W - a);
             var sideO = Vector3.Dot(-a, nrm);

@@ -12,9 +12,10 @@ public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vecto
 
 /// <summary>
 /// A solid contact between two objects as one side sees it: the other collider, the contact point, the normal
-/// pointing from the other side towards this one, and this side's velocity minus the other's.
+/// pointing from the other side towards this one, and this side's velocity minus the other's. A value, so a contact
+/// beginning costs no garbage.
 /// </summary>
-public sealed record Collision(Collider Collider, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity)
+public readonly record struct Collision(Collider Collider, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity)
 {
     public GameObject GameObject => Collider.GameObject;
     public Transform Transform => Collider.Transform;

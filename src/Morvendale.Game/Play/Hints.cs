@@ -5,7 +5,7 @@ namespace Morvendale.Game.Play;
 
 /// <summary>
 /// The hint box: one short text at a time. A hint asked for while another is on screen is dropped, not queued,
-/// so hints never stack and the text on screen is the one the player is reading.
+/// so hints never stack and the text on screen is the one the player is reading. The one box is hidden between hints.
 /// </summary>
 public static class Hints
 {
@@ -17,6 +17,12 @@ public static class Hints
     {
         if (ScreenElements.IsShown(runtime, BoxName)) return false;
         VariblesGlobal.infoboxText = slotText;
+        // The box goes into hiding when its time is up; bringing it back makes nothing new.
+        if (runtime.Scene?.FindIncludingInactive(BoxName) is { ActiveSelf: false } hidden)
+        {
+            hidden.SetActive(true);
+            return true;
+        }
         return ScreenElements.Create(runtime, TemplatePath, BoxName) is not null;
     }
 

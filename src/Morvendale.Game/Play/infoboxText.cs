@@ -4,22 +4,28 @@ using Morvendale.Game.State;
 
 namespace Morvendale.Game.Play;
 
-/// <summary>On the hint box's root: shows the global hint text and removes the box after <see cref="TimeLeft"/> seconds of game time.</summary>
+/// <summary>
+/// On the hint box's root: shows the global hint text each time the box comes up, and hides the box after
+/// <see cref="Lifetime"/> seconds of game time. The hidden box is shown again for the next hint rather than made anew.
+/// </summary>
 public sealed class infoboxText : Component
 {
     public const string TextObjectName = "infoboxText";
+    public const float Lifetime = 5f;
 
-    public float TimeLeft = 5f;
+    public float TimeLeft = Lifetime;
+    private UiText? _label;
 
-    public override void Start()
+    public override void OnEnable()
     {
-        var label = Find(TextObjectName)?.GetComponent<UiText>();
-        if (label is not null) label.Text = VariblesGlobal.infoboxText ?? "";
+        TimeLeft = Lifetime;
+        _label ??= Transform.FindDeep(TextObjectName)?.GameObject.GetComponent<UiText>();
+        if (_label is not null) _label.Text = VariblesGlobal.infoboxText ?? "";
     }
 
     public override void Update()
     {
         TimeLeft -= Time.DeltaTime;
-        if (TimeLeft <= 0f) Destroy(GameObject);
+        if (TimeLeft <= 0f) GameObject.SetActive(false);
     }
 }

@@ -12,7 +12,7 @@ public class SoundTemplatesTests
     [InlineData("soundHuman/SoundGrannyLaught1")]
     [InlineData("soundHuman/SoundGrannyLaught2")]
     [InlineData("soundHuman/SoundGrandpaLaught1")]
-    public void A_one_shot_plays_its_clip_from_the_bank_and_removes_itself(string path)
+    public void A_one_shot_plays_its_clip_from_the_bank_once_and_the_next_of_its_path_plays_it_again(string path)
     {
         var host = new HeadlessHost();
         SoundTemplates.Register(host.Runtime);
@@ -25,9 +25,19 @@ public class SoundTemplatesTests
         Assert.True(length > 0.2f);
 
         host.RunSeconds(length * 0.5f);
-        Assert.False(shot.IsDestroyed);
+        Assert.True(source.IsPlaying);
+        // Still sounding: a second one of the same path is a voice of its own.
+        var second = host.Runtime.Instantiate(path)!;
+        Assert.NotSame(shot, second);
         host.RunSeconds(length * 0.5f + 0.1f);
-        Assert.True(shot.IsDestroyed);
+        Assert.False(source.IsPlaying);
+        Assert.False(shot.IsDestroyed);
+
+        var plays = source.PlayCount;
+        Assert.Same(shot, host.Runtime.Instantiate(path));
+        Assert.True(source.IsPlaying);
+        Assert.Equal(plays + 1, source.PlayCount);
+        Assert.Equal(0f, source.PlayTime);
     }
 
     [Fact]

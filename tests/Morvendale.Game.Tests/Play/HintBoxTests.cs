@@ -63,6 +63,26 @@ public sealed class HintBoxTests : IDisposable
         Assert.Equal("", ShownText());
     }
 
+    [Fact]
+    public void The_next_hint_after_one_has_gone_brings_the_same_box_back_with_its_own_text_for_five_seconds()
+    {
+        LevelScreen();
+        Assert.True(Hints.Show(Runtime, "first"));
+        _host.Step();
+        var box = _host.Scene.Find("infobox")!;
+        _host.RunSeconds(5.1f);
+        Assert.Null(ShownText());
+
+        Assert.True(Hints.Show(Runtime, "second"));
+        Assert.Same(box, _host.Scene.Find("infobox"));
+        Assert.Equal("second", ShownText());
+        _host.RunSeconds(4.8f);
+        Assert.Equal("second", ShownText());
+        _host.RunSeconds(0.3f);
+        Assert.Null(ShownText());
+        Assert.Single(_host.Scene.AllObjects, o => o.Name == "infobox");
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0.25f)]

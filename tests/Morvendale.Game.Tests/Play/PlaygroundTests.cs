@@ -42,6 +42,39 @@ public sealed class PlaygroundTests : IDisposable
     }
 
     [Fact]
+    public void Walking_the_lane_with_the_stick_while_tapping_the_view_makes_no_garbage()
+    {
+        var stick = _play.Object("Fixed Joystick").GetComponent<RectTransform>()!.GetCanvasRect();
+        var forward = InterfaceLayout.CanvasToScreen(stick.Center + new Vector2(0, stick.Height / 2), Input.ScreenSize);
+        var back = InterfaceLayout.CanvasToScreen(stick.Center - new Vector2(0, stick.Height / 2), Input.ScreenSize);
+        var view = Input.ScreenSize / 2;
+        var frame = 0;
+        var farthest = 0f;
+        var start = Body;
+        void Frame()
+        {
+            // A second up the lane and a second back (the stick dragged across), a tap on the view now and then.
+            if (frame % 120 == 0) Input.SetPointerPosition(3, forward);
+            else if (frame % 120 == 60) Input.SetPointerPosition(3, back);
+            if (frame % 40 == 0) Input.PointerDown(view);
+            else if (frame % 40 == 6) Input.PointerUp(view);
+            frame++;
+            _play.Host.Step();
+            farthest = MathF.Max(farthest, Vector3.Distance(start, Body));
+        }
+
+        Input.PointerDown(forward, pointerId: 3);
+        for (var i = 0; i < 1200; i++) Frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 3000; i++) Frame();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        ReleaseStick();
+
+        Assert.True(farthest > 3f, $"walked {farthest} from the start at most");
+        Assert.Equal(0L, bytes);
+    }
+
+    [Fact]
     public void Two_seconds_of_full_stick_on_the_floor_walk_eight_units()
     {
         var start = Body;

@@ -49,6 +49,11 @@ public static class Chapter1Scene
         Outside.Build(scene, kit, palette);
         kit.Finish();
         house.Walk(scene, furniture.Blockers);
+        scene.Create("PlayerSurface").AddComponent<PlayerWalk>(w =>
+        {
+            w.House = house;
+            w.Blockers = furniture.Blockers;
+        });
 
         var spawn = scene.Create("SpawnPoint");
         spawn.Transform.Position = Spawn + new Vector3(0, 0.9f, 0);
@@ -60,6 +65,9 @@ public static class Chapter1Scene
         PlayerTemplate.Place(scene, Spawn, SpawnYaw);
         OldCouple(scene);
         Opening(scene);
+        scene.Create("RoomLights").AddComponent<RoomLights>(r => r.House = house);
+        // Beyond the fog nothing shows: no need to send it to be drawn.
+        scene.Find("CameraFPS")!.GetComponent<Camera>()!.FarClip = 60f;
     }
 
     /// <summary>Where the opening's walker sets out from: the bottom of the yard, by the vegetable bed.</summary>
@@ -97,7 +105,7 @@ public static class Chapter1Scene
 
     private static void Atmosphere(RenderSettings s)
     {
-        s.AmbientColor = new Vector3(0.05f, 0.055f, 0.075f);
+        s.AmbientColor = new Vector3(0.07f, 0.075f, 0.1f);
         s.FogColor = new Vector3(0.025f, 0.03f, 0.045f);
         s.FogStart = 2f;
         s.FogEnd = 26f;

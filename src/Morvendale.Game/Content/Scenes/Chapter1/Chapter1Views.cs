@@ -19,14 +19,16 @@ public static class Chapter1Views
 
     public static readonly IReadOnlyList<View> All =
     [
-        new("bedroom", new(6.2f, House.UpperY, 4.6f), 58f, -8f),
-        new("corridor", new(9.4f, House.GroundY, 10.3f), 0f, 2f),
-        new("kitchen", new(11.4f, House.GroundY, 10.2f), -50f, -6f),
-        new("cellar", new(5.8f, House.CellarY, 5.6f), 40f, -4f),
-        new("garage", new(13f, House.GroundY, 18f), -110f, -8f),
+        new("bedroom", new(5.2f, House.UpperY, 4.1f), 76f, -12f),
+        new("corridor", new(8.9f, House.GroundY, 6.2f), -12f, 10f),
+        new("kitchen", new(11.3f, House.GroundY, 10.3f), -38f, -8f),
+        new("cellar", new(1.0f, House.CellarY, 6.0f), -55f, -6f),
+        new("garage", new(12.9f, House.GroundY, 17.9f), -140f, -10f),
         new("yard", new(6f, House.GroundY, 24f), 20f, 4f),
+        new("attic", new(10.1f, House.AtticY, 6.7f), 80f, -8f),
         new("overview", new(8f, 26f, 30f), 0f, -42f),
     ];
+
 
     public static View? Find(string name) => All.FirstOrDefault(v => v.Name == name);
 

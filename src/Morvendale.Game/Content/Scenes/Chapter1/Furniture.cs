@@ -60,7 +60,7 @@ public sealed class Furniture(LevelKit kit, Palette p)
         {
             b.Cylinder(p.Iron, -0.1f, 0.66f, -0.05f, 0.07f, 0.03f, solid: false);
             b.Cylinder(p.Iron, -0.1f, 0.69f, -0.05f, 0.01f, 0.26f, solid: false, segments: 6);
-            b.Shape(p.Shade, (m, at) => m.Frustum(0.15f, 0.08f, 0.18f, 16, at, caps: false), Matrix4x4.CreateTranslation(-0.1f, 1.0f, -0.05f));
+            b.Shape(p.Shade, (m, at, c) => m.Frustum(0.15f, 0.08f, 0.18f, 16, at, c, caps: false), Matrix4x4.CreateTranslation(-0.1f, 1.0f, -0.05f));
         }
         return Done(b);
     }
@@ -172,29 +172,34 @@ public sealed class Furniture(LevelKit kit, Palette p)
         return Done(b);
     }
 
-    /// <summary>Open shelves of planks on iron brackets, with jars and tins.</summary>
+    /// <summary>Open shelves of planks on iron brackets, with jars and tins; something put on a shelf lies on <see cref="ShelfTop"/>.</summary>
     public GameObject? Shelves(Vector3 at, Vector3 front, float width = 1.4f, float height = 1.9f, Material? wood = null)
     {
         var m = wood ?? p.Wood;
         var b = Piece(at, front);
         var hx = width / 2;
         foreach (var x in new[] { -hx + 0.03f, hx - 0.03f })
-            b.Box(p.Iron, x - 0.02f, 0, -0.2f, x + 0.02f, height, 0.2f, solid: false);
+            b.Box(p.Iron, x - 0.02f, 0, -0.2f, x + 0.02f, height, 0.2f);
         var rng = new Random((int)(at.X * 31 + at.Z * 17));
         for (var i = 0; i < 4; i++)
         {
-            var y = 0.25f + i * (height - 0.3f) / 3;
-            b.Box(m, -hx, y, -0.2f, hx, y + 0.03f, 0.2f, solid: false);
+            var y = ShelfTop(i, height) - 0.03f;
+            // Each board is solid on its own, so what lies on it can be seen and taken.
+            b.Box(m, -hx, y, -0.2f, hx, y + 0.03f, 0.2f);
             for (var x = -hx + 0.12f; x < hx - 0.1f; x += 0.14f + (float)rng.NextDouble() * 0.12f)
             {
-                if (rng.NextDouble() < 0.25) continue;
+                if (rng.NextDouble() < 0.4) continue;
                 var h = 0.1f + (float)rng.NextDouble() * 0.12f;
-                b.Cylinder(rng.NextDouble() > 0.4 ? p.Glass : p.Iron, x, y + 0.03f, (float)rng.NextDouble() * 0.1f - 0.05f, 0.045f, h, solid: false, segments: 8);
+                b.Cylinder(rng.NextDouble() > 0.4 ? p.Glass : p.Iron, x, y + 0.03f, -0.12f + (float)rng.NextDouble() * 0.05f, 0.045f, h, solid: false, segments: 8);
             }
         }
-        b.Solid(-hx, 0, -0.2f, hx, height, 0.2f);
+        // The back, so nobody walks in among the jars.
+        b.Solid(-hx, 0, -0.2f, hx, height, -0.12f);
         return Done(b);
     }
+
+    /// <summary>Height of the top of shelf <paramref name="i"/> (0 the lowest) of shelves <paramref name="height"/> tall.</summary>
+    public static float ShelfTop(int i, float height = 1.9f) => 0.28f + i * (height - 0.3f) / 3;
 
     public GameObject? Fridge(Vector3 at, Vector3 front, string? name = null)
     {

@@ -21,7 +21,7 @@ public sealed partial class Layout
         var logs = f.Piece(new(0.6f, C, 3.8f), E);
         for (var i = 0; i < 3; i++)
             for (var j = 0; j < 4 - i; j++)
-                logs.Shape(p.Wood, (m, at) => m.Cylinder(0.1f, 1.0f, 8, at), Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(-0.3f + j * 0.2f + i * 0.1f, 0.1f + i * 0.18f, 0));
+                logs.Shape(p.Wood, (m, at, c) => m.Cylinder(0.1f, 1.0f, 8, at, c), Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(-0.3f + j * 0.2f + i * 0.1f, 0.1f + i * 0.18f, 0));
         logs.Solid(-0.4f, 0, -0.5f, 0.45f, 0.6f, 0.5f);
         f.Done(logs);
         foreach (var (x, z) in new[] { (4.4f, 5.9f), (3.6f, 5.95f) })
@@ -32,9 +32,9 @@ public sealed partial class Layout
             barrel.Cylinder(p.DarkIron, 0, 0.72f, 0, 0.36f, 0.05f, solid: false, segments: 12);
             f.Done(barrel);
         }
-        HidingPlaces.Wardrobe(scene, "ShkafCellar", new(0.15f + HidingPlaces.WardrobeDepth / 2 + 0.02f, C, 1.9f), E, callGrandMA: true);
+        Wardrobe("ShkafCellar", new(0.15f + HidingPlaces.WardrobeDepth / 2 + 0.02f, C, 1.9f), E, callGrandMA: true);
         Doors.Grate(scene, "Reshetka", DuctMouth, W, 1.0f);
-        Bulb("Cellar bulb", new(4.0f, C + 2.5f, 2.6f), 0.5f, 1.0f, 5.5f);
+        Bulb("Cellar bulb", new(4.0f, C + 2.5f, 2.6f), 0.5f, 2.2f, 7f);
 
         // The boiler room, reached only through the duct: the boiler's glow, a shelf of tools.
         f.Boiler(new(9.55f, C, 0.9f), S);
@@ -45,7 +45,7 @@ public sealed partial class Layout
         f.Crate(new(0.6f, C, 10.3f), N, 0.6f);
         var bricks = WorldPieces.WeakWall(scene, new(2.0f, C - 0.32f, 9.0f));
         bricks.Transform.Rotation = Axes.FromEuler(0, 90, 0);
-        Bulb("Stair foot bulb", new(1.0f, C + 2.5f, 7.5f), 0.4f, 0.7f, 4.5f);
+        Bulb("Stair foot bulb", new(1.0f, C + 2.5f, 7.5f), 0.4f, 1.2f, 5f);
 
         // The coal store: the heap, and the petrol can the old man hid behind the bricks.
         var heap = f.Piece(new(3.4f, C, 9.9f), E);

@@ -24,15 +24,14 @@ public sealed partial class Layout
         f.Bookcase(new(0.15f + 0.18f, G, 5.3f), E, 1.1f, 2.1f);
         f.Rug(new(3.2f, G, 3.7f), 2.6f, 1.8f);
         f.Sign("PictureQuote1", new(0.16f, G + 1.55f, 1.3f), E, 1.3f, 0.75f, 1, 0.052f, new Vector4(0.85f, 0.8f, 0.66f, 1f), p.DarkWood);
-        Glow("Fireplace embers", new(3.0f, G + 0.35f, 5.75f), new(1f, 0.38f, 0.1f), 1.1f, 5f);
-        Bulb("Living room bulb", new(3.4f, G + 2.8f, 2.0f), 0.55f, 1.0f, 5.5f);
+        Glow("Fireplace embers", new(3.0f, G + 0.45f, 5.6f), new(1f, 0.4f, 0.12f), 2.2f, 6.5f);
 
         // The hall: the boarded front door, the coat rack, the camera over it all and its cable to the back room.
         var front = Opening(house.Ground, 'f');
         var boards = f.Piece(new(front.Middle.X, G, 0.16f), S);
         boards.Box(p.DarkWood, -0.5f, 0, -0.03f, 0.5f, 2.05f, 0.02f);
         foreach (var (y, tilt) in new[] { (0.45f, 0.08f), (1.15f, -0.12f), (1.75f, 0.05f) })
-            boards.Shape(p.Wood, (m, at) => m.Box(new Vector3(1.5f, 0.16f, 0.04f), at), Matrix4x4.CreateRotationZ(tilt) * Matrix4x4.CreateTranslation(0, y, 0.05f));
+            boards.Shape(p.Wood, (m, at, c) => m.Box(new Vector3(1.5f, 0.16f, 0.04f), at, c), Matrix4x4.CreateRotationZ(tilt) * Matrix4x4.CreateTranslation(0, y, 0.05f));
         f.Done(boards);
         f.Sign("PictureNotWaiting", new(front.Middle.X, G + 1.45f, 0.24f), S, 0.7f, 0.25f, 6, 0.055f, new Vector4(0.75f, 0.08f, 0.05f, 1f), p.Wood);
         f.CoatRack(new(7.45f, G, 0.55f));
@@ -48,11 +47,10 @@ public sealed partial class Layout
         f.Bookcase(new(15.85f - 0.18f, G, 3.2f), W, 1.2f, 2.2f);
         var rack = f.Piece(new(12.0f, G, 4.93f - 0.05f), N);
         rack.Box(p.DarkWood, -0.6f, 1.2f, -0.05f, 0.6f, 1.9f, 0.02f, solid: false);
-        rack.Shape(p.DarkIron, (m, at) => m.Box(new Vector3(1.1f, 0.05f, 0.05f), at), Matrix4x4.CreateRotationZ(0.06f) * Matrix4x4.CreateTranslation(0, 1.45f, 0.06f));
-        rack.Shape(p.Wood, (m, at) => m.Box(new Vector3(0.4f, 0.09f, 0.06f), at), Matrix4x4.CreateTranslation(-0.45f, 1.43f, 0.06f));
+        rack.Shape(p.DarkIron, (m, at, c) => m.Box(new Vector3(1.1f, 0.05f, 0.05f), at, c), Matrix4x4.CreateRotationZ(0.06f) * Matrix4x4.CreateTranslation(0, 1.45f, 0.06f));
+        rack.Shape(p.Wood, (m, at, c) => m.Box(new Vector3(0.4f, 0.09f, 0.06f), at, c), Matrix4x4.CreateTranslation(-0.45f, 1.43f, 0.06f));
         f.Done(rack.Flat());
         f.Sign("PictureQuote2", new(15.84f, G + 1.55f, 1.2f), W, 1.2f, 0.8f, 2, 0.045f, new Vector4(0.85f, 0.8f, 0.66f, 1f), p.DarkWood);
-        Glow("Study screens", new(13.4f, G + 1.0f, 0.9f), new(0.45f, 0.85f, 0.6f), 0.7f, 3.5f);
         Glow("Study lamp", new(14.5f, G + 1.9f, 3.6f), new(1f, 0.62f, 0.32f), 0.7f, 4.5f);
 
         // The kitchen: fridge, stove and sink along the north wall, the table, the tall cupboard by the back door.
@@ -62,7 +60,7 @@ public sealed partial class Layout
         f.Table(new(12.9f, G, 8.5f), S, 1.3f, 0.8f);
         f.Chair(new(12.4f, G, 9.2f), N);
         f.Chair(new(13.4f, G, 7.8f), S);
-        HidingPlaces.Wardrobe(scene, "ShkafKitchen", new(15.85f - HidingPlaces.WardrobeDepth / 2 - 0.02f, G, 9.9f), W);
+        Wardrobe("ShkafKitchen", new(15.85f - HidingPlaces.WardrobeDepth / 2 - 0.02f, G, 9.9f), W);
         WorldPieces.Radio(scene, new(11.3f, G + 0.9f, 5.35f));
         Bulb("Kitchen bulb", new(12.9f, G + 2.8f, 8.5f), 0.7f, 1.4f, 6f);
 

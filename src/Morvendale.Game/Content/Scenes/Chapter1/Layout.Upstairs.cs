@@ -17,7 +17,7 @@ public sealed partial class Layout
         f.Chair(new(3.6f, U, 0.75f), S);
         f.Rug(new(3.6f, U, 3.0f), 2.2f, 1.5f);
         f.Sign("PictureMomAndDad", new(5.1f, U + 1.55f, 0.16f), S, 0.9f, 0.55f, 7, 0.11f, new Vector4(0.86f, 0.82f, 0.7f, 1f), p.DarkWood);
-        HidingPlaces.Wardrobe(scene, "ShkafBedroom", new(3.9f, U, 5.43f - HidingPlaces.WardrobeDepth / 2 - 0.02f), N);
+        Wardrobe("ShkafBedroom", new(3.9f, U, 5.43f - HidingPlaces.WardrobeDepth / 2 - 0.02f), N);
         Glow("Bedside lamp", new(0.35f, U + 0.98f, 2.85f), new(1f, 0.6f, 0.28f), 0.9f, 4.5f);
 
         // The child's room, through the bathroom: a small bed, a toy chest, dolls on a shelf.
@@ -54,8 +54,9 @@ public sealed partial class Layout
         f.Nightstand(new(14.75f, U, 5.65f), N, lamp: false);
         f.Dresser(new(15.6f, U, 4.6f), W, width: 1.0f);
         f.Chair(new(14.9f, U, 0.8f), S);
-        HidingPlaces.Wardrobe(scene, "ShkafTheirs", new(10.57f + HidingPlaces.WardrobeDepth / 2 + 0.02f, U, 4.5f), E);
+        Wardrobe("ShkafTheirs", new(10.57f + HidingPlaces.WardrobeDepth / 2 + 0.02f, U, 4.5f), E);
         Doors.Safe(scene, "Safe", new(11.3f, U, 0.15f + 0.07f + Doors.SafeDepth));
+        Footprint(new(11.6f, U, 0.15f + 0.4f), new(0.8f, 0, 0.8f), 1.1f);
         Glow("Their lamp", new(12.35f, U + 0.98f, 5.6f), new(1f, 0.55f, 0.3f), 0.6f, 3.5f);
 
         // The storeroom: junk under sheets, the shelves, and the plank door to the attic, screwed shut.

@@ -40,6 +40,7 @@ public sealed partial class Layout
         line.Box(p.Linen, 0.6f, 0.9f, -0.01f, 1.9f, 2.0f, 0.01f, solid: false);
         f.Done(line.Flat());
         WorldPieces.Lantern(scene, new(11.9f, G, 11.4f), yaw: 180f, intensity: 1.4f, range: 8f);
+        Footprint(new(11.9f, G, 11.4f), new(0.2f, 0, 0.2f), 2.4f);
         f.Sign("SignVillage", new(20.6f, G + 1.9f, 14f), W, 1.6f, 0.55f, 5, 0.11f, new Vector4(0.08f, 0.08f, 0.08f, 1f), p.Enamel);
         var signPost = f.Piece(new(20.6f, G, 14.0f), W);
         signPost.Box(p.DarkIron, -0.04f, 0, 0.03f, 0.04f, 1.65f, 0.1f);
@@ -68,10 +69,11 @@ public sealed partial class Layout
         Items.Place(scene, "Pistol", new Vector3(2.1f, G + 0.9f, 26.4f), yaw: 70f);
         f.Sign("PictureWorkbench", new(2.3f, G + 1.85f, 26.84f), N, 1.0f, 0.3f, 3, 0.12f, new Vector4(0.9f, 0.86f, 0.72f, 1f), p.DarkWood);
         f.Shelves(new(2.9f, G, 19.15f + 0.21f), S, width: 1.6f);
-        HidingPlaces.Wardrobe(scene, "ShkafShed", new(-1.85f + HidingPlaces.WardrobeDepth / 2 + 0.02f, G, 21.2f), E);
+        Wardrobe("ShkafShed", new(-1.85f + HidingPlaces.WardrobeDepth / 2 + 0.02f, G, 21.2f), E);
         var nook = Opening(house.Ground, 'n');
         WorldPieces.Crate(scene, new(nook.Middle.X + 0.6f, G, nook.Middle.Y), name: "BoxShed");
         WorldPieces.Barrel(scene, new(nook.Middle.X + 1.6f, G, nook.Middle.Y), name: "BochkaShed");
+        Footprint(new(nook.Middle.X + 1.1f, G, nook.Middle.Y), new(2.1f, 0, 1.1f), 1.2f);
         f.Sign("PictureFishing", new(4.16f, G + 1.5f, 20.2f), E, 0.6f, 0.35f, 4, 0.07f, new Vector4(0.2f, 0.12f, 0.08f, 1f), p.Linen);
         Bulb("Shed bulb", new(1.5f, G + 2.8f, 22.0f), 0.5f, 1.0f, 6f);
     }
@@ -80,6 +82,7 @@ public sealed partial class Layout
     {
         // The garage: the car waiting on two wheels for the rest of itself, the bench, the junk of forty years.
         WorldPieces.Car(scene, new(16.0f, G, 21.5f));
+        Footprint(new(16.0f, G, 21.5f), new(4.3f, 0, 1.7f), 1.5f);
         f.Table(new(15.2f, G, 17.15f + 0.4f), S, 1.8f, 0.7f, 0.9f, p.DarkWood);
         f.Shelves(new(16.6f, G, 24.85f - 0.21f), N, width: 1.6f, wood: p.Iron);
         foreach (var (x, z) in new[] { (18.3f, 17.7f), (18.3f, 18.5f) })

@@ -35,14 +35,14 @@ public sealed partial class Layout(Scene scene, House house, Furniture f)
         ]),
         ("Kusachki", "Kusachki",
         [
-            ("on the storeroom shelves", new(12.1f, U + 0.86f, 10.55f), 10f),
+            ("on the storeroom shelves", new(12.1f, U + Furniture.ShelfTop(1), 10.6f), 10f),
             ("by the kitchen sink", new(13.25f, G + 0.9f, 5.4f), 80f),
             ("under the bathroom basin", new(6.35f, U, 8.5f), 40f),
-            ("on the cellar shelves", new(2.9f, C + 1.08f, 0.4f), 0f),
+            ("on the cellar shelves", new(2.9f, C + Furniture.ShelfTop(1), 0.42f), 0f),
         ]),
         ("SpawnScrewdriver", "Screwdriver",
         [
-            ("on the boiler room shelf", new(10.0f, C + 0.88f, 4.4f), 90f),
+            ("on the boiler room shelf", new(10.05f, C + Furniture.ShelfTop(1, 1.6f), 4.4f), 90f),
             ("on the floor by the boiler", new(9.3f, C, 2.1f), 25f),
             ("behind the boiler room door of the duct", new(9.7f, C, 6.0f), -60f),
         ]),
@@ -50,8 +50,8 @@ public sealed partial class Layout(Scene scene, House house, Furniture f)
         [
             ("on the grandpa's desk", new(12.7f, G + 0.77f, 0.55f), 15f),
             ("on a crate at the foot of the cellar stairs", new(0.6f, C + 0.6f, 10.3f), -20f),
-            ("on the boiler room shelf", new(10.0f, C + 0.88f, 5.2f), 60f),
-            ("on the back room shelf", new(3.2f, G + 1.08f, 10.6f), 0f),
+            ("on the boiler room shelf", new(10.05f, C + Furniture.ShelfTop(1, 1.6f), 5.2f), 60f),
+            ("on the back room shelf", new(3.2f, G + Furniture.ShelfTop(1), 10.58f), 0f),
         ]),
         ("SpawnWheel", "wheel2",
         [
@@ -68,8 +68,8 @@ public sealed partial class Layout(Scene scene, House house, Furniture f)
         ("Crowbar", "on the cellar workbench", new(5.3f, C + 0.76f, 0.55f), 10f),
         ("Axe", "in the chopping block in the cellar", new(2.1f, C + 0.5f, 4.5f), 35f),
         ("wheel1", "in the nook at the back of the shed, behind the crate", new(-0.8f, G, 25.8f), 0f),
-        ("Molotok", "on the shed shelves", new(2.6f, G + 1.08f, 19.45f), 80f),
-        ("Saw", "on the shed shelves", new(3.3f, G + 0.56f, 19.45f), 10f),
+        ("Molotok", "on the shed shelves", new(2.6f, G + Furniture.ShelfTop(1), 19.4f), 80f),
+        ("Saw", "on the shed shelves", new(3.3f, G + Furniture.ShelfTop(0), 19.4f), 10f),
         ("jerrycan", "in the coal store", new(5.6f, C, 10.2f), 20f),
         ("wrench01", "on the garage bench", new(15.2f, G + 0.9f, 17.55f), 0f),
         ("keycar", "in the cubby behind the vent cover in the attic", new(5.75f, A + 0.21f, 2.6f), 30f),
@@ -79,7 +79,7 @@ public sealed partial class Layout(Scene scene, House house, Furniture f)
         ("PartPistol", "in the boiler room", new(9.0f, C, 5.9f), 0f),
         ("PartPistol", "in the passage behind the garage", new(17.8f, G, 26.2f), 0f),
         ("Battery", "in the back room", new(1.2f, G, 10.5f), 0f),
-        ("Battery", "on the cellar shelves", new(1.3f, C + 1.61f, 0.4f), 0f),
+        ("Battery", "on the cellar shelves", new(1.3f, C + Furniture.ShelfTop(2), 0.42f), 0f),
         ("Battery", "in the shed", new(3.5f, G, 23.8f), 0f),
         ("Battery", "in the passage behind the garage", new(14.2f, G, 26.4f), 0f),
         ("BankaEnergy", "in the bathroom", new(4.6f, U + 0.6f, 6.1f), 0f),
@@ -163,6 +163,18 @@ public sealed partial class Layout(Scene scene, House house, Furniture f)
             l.Range = range;
         });
     }
+
+    /// <summary>A wardrobe to hide in, standing against a wall, that the old couple walk round.</summary>
+    private void Wardrobe(string name, Vector3 floorMiddle, Vector3 facing, bool callGrandMA = true)
+    {
+        HidingPlaces.Wardrobe(scene, name, floorMiddle, facing, callGrandMA);
+        var across = MathF.Abs(facing.X) > 0.5f ? new Vector3(HidingPlaces.WardrobeDepth, 0, HidingPlaces.WardrobeWidth) : new Vector3(HidingPlaces.WardrobeWidth, 0, HidingPlaces.WardrobeDepth);
+        Footprint(floorMiddle, across, HidingPlaces.WardrobeHeight);
+    }
+
+    /// <summary>Keep the enemies' walking surface off a footprint of <paramref name="size"/> (x, z) centred on <paramref name="floorMiddle"/>.</summary>
+    private void Footprint(Vector3 floorMiddle, Vector3 size, float height) =>
+        f.Blockers.Add(new Aabb(floorMiddle - new Vector3(size.X / 2, 0, size.Z / 2), floorMiddle + new Vector3(size.X / 2, height, size.Z / 2)));
 
     /// <summary>The opening of a storey's plan drawn with <paramref name="ch"/> (there must be one).</summary>
     private static PlanOpening Opening(Storey s, char ch) => s.Plan.Openings.Single(o => o.Char == ch);

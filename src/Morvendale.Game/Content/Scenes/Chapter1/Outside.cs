@@ -20,8 +20,8 @@ public static class Outside
     {
         HouseRoof(kit, p);
         // The shed and the garage: plain pitched roofs over their ceilings.
-        kit.Mesh(p.Roof, new(1, 3, 23)).GableRoof(new Vector3(8.8f, 1.3f, 6.8f), Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(1f, House.StoreyHeight + 0.65f, 23f));
-        kit.Mesh(p.Roof, new(15.5f, 3, 21)).GableRoof(new Vector3(8.8f, 1.6f, 7.8f), Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(15.5f, House.StoreyHeight + 0.8f, 21f));
+        kit.Mesh(p.Roof, new(1, 3, 23)).GableRoof(new Vector3(8.8f, 1.3f, 6.8f), Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(1f, House.StoreyHeight + 0.65f, 23f), LevelKit.Tint(p.Roof));
+        kit.Mesh(p.Roof, new(15.5f, 3, 21)).GableRoof(new Vector3(8.8f, 1.6f, 7.8f), Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(15.5f, House.StoreyHeight + 0.8f, 21f), LevelKit.Tint(p.Roof));
         Land(kit, p);
         Sky(scene, p);
         Moon(scene);
@@ -41,16 +41,16 @@ public static class Outside
             var angle = -MathF.Atan2(rise, run) * dir;
             var mid = new Vector3((x0 + x1) / 2, (EaveY + RidgeY) / 2, (eave + RidgeZ) / 2);
             var at = Matrix4x4.CreateRotationX(angle) * Matrix4x4.CreateTranslation(mid);
-            kit.Mesh(p.Roof, mid).Box(new Vector3(x1 - x0, t, len + 0.1f), at);
+            kit.Mesh(p.Roof, mid).Box(new Vector3(x1 - x0, t, len + 0.1f), at, LevelKit.Tint(p.Roof));
             // Under it, boards and rafters for the attic.
             var under = Matrix4x4.CreateRotationX(angle) * Matrix4x4.CreateTranslation(mid - new Vector3(0, t, 0) / MathF.Cos(angle));
-            kit.Mesh(p.Rafters, mid).Box(new Vector3(x1 - x0 - 0.3f, 0.02f, len), under);
+            kit.Mesh(p.Rafters, mid).Box(new Vector3(x1 - x0 - 0.3f, 0.02f, len), under, LevelKit.Tint(p.Rafters));
             for (var x = 0.6f; x < 16f; x += 1.2f)
-                kit.Mesh(p.DarkWood, mid).Box(new Vector3(0.1f, 0.14f, len - 0.2f), Matrix4x4.CreateRotationX(angle) * Matrix4x4.CreateTranslation(new Vector3(x, mid.Y, mid.Z) - new Vector3(0, t + 0.07f, 0) / MathF.Cos(angle)));
+                kit.Mesh(p.DarkWood, mid).Box(new Vector3(0.1f, 0.14f, len - 0.2f), Matrix4x4.CreateRotationX(angle) * Matrix4x4.CreateTranslation(new Vector3(x, mid.Y, mid.Z) - new Vector3(0, t + 0.07f, 0) / MathF.Cos(angle)), LevelKit.Tint(p.DarkWood));
         }
         // The gable ends close the attic; a thin gable shape each, standing on the outer walls.
         foreach (var x in new[] { 0f, 16f })
-            kit.Mesh(p.Render, new(x, 7, 5.5f)).GableRoof(new Vector3(0.3f, RidgeY - 6f, EaveSouth - EaveNorth - 1f), Matrix4x4.CreateTranslation(x, 6f + (RidgeY - 6f) / 2 - 0.05f, RidgeZ));
+            kit.Mesh(p.Render, new(x, 7, 5.5f)).GableRoof(new Vector3(0.3f, RidgeY - 6f, EaveSouth - EaveNorth - 1f), Matrix4x4.CreateTranslation(x, 6f + (RidgeY - 6f) / 2 - 0.05f, RidgeZ), LevelKit.Tint(p.Render));
         // The ridge beam and a chimney.
         kit.Box(p.DarkWood, LevelKit.Box3(0.1f, RidgeY - 0.35f, RidgeZ - 0.08f, 15.9f, RidgeY - 0.15f, RidgeZ + 0.08f));
         kit.Box(p.Brick, LevelKit.Box3(7.2f, 8f, 3.4f, 8.1f, 10.4f, 4.2f));
@@ -69,7 +69,7 @@ public static class Outside
             var r = 32f + (float)rng.NextDouble() * 14f;
             var c = new Vector3(8f + MathF.Cos(a) * r, 0, 13f + MathF.Sin(a) * r * 0.9f);
             var h = 7f + (float)rng.NextDouble() * 6f;
-            b.Cone(2.2f + (float)rng.NextDouble() * 1.2f, h, 8, Matrix4x4.CreateTranslation(c + new Vector3(0, h / 2, 0)));
+            b.Cone(2.2f + (float)rng.NextDouble() * 1.2f, h, 8, Matrix4x4.CreateTranslation(c + new Vector3(0, h / 2, 0)), LevelKit.Tint(p.Leaves));
         }
     }
 
@@ -78,7 +78,7 @@ public static class Outside
         // A dome far out in the fog: cold near the horizon, black above.
         var b = new MeshBuilder();
         const int seg = 24, rings = 6;
-        const float r = 140f;
+        const float r = 52f;
         var first = b.VertexCount;
         for (var j = 0; j <= rings; j++)
         {
@@ -101,6 +101,7 @@ public static class Outside
             }
         var sky = scene.Create("Night sky");
         sky.Transform.Position = new Vector3(8, -5, 13);
+        sky.AddComponent<SkyDome>();
         sky.AddComponent<MeshRenderer>(m =>
         {
             m.Mesh = b.Build("night sky");

@@ -47,7 +47,7 @@ public static class Staircase
         var centre = (bottom + top) / 2;
         centre.Y = bottom.Y + f.Rise / 2;
         var at = new Matrix4x4(right.X, right.Y, right.Z, 0, 0, 1, 0, 0, back.X, back.Y, back.Z, 0, centre.X, centre.Y, centre.Z, 1);
-        kit.Mesh(treads, centre).Stairs(steps, width, rise, tread, at);
+        kit.Mesh(treads, centre).Stairs(steps, width, rise, tread, at, LevelKit.Tint(treads));
 
         // Solid as a block of steps: step k reaches from its nosing to the top of the flight.
         for (var k = 0; k < steps; k++)
@@ -91,7 +91,7 @@ public static class Staircase
         var len = along.Length();
         var rot = Axes.LookRotation(along, Vector3.UnitY);
         var m = Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation((from + to) / 2);
-        kit.Mesh(wood, (from + to) / 2).Box(new Vector3(0.06f, 0.05f, len), m);
+        kit.Mesh(wood, (from + to) / 2).Box(new Vector3(0.06f, 0.05f, len), m, LevelKit.Tint(wood));
         foreach (var end in new[] { bottom, top })
             kit.Box(wood, LevelKit.Box3(end.X - 0.045f, end.Y, end.Z - 0.045f, end.X + 0.045f, end.Y + height + 0.1f, end.Z + 0.045f));
     }

@@ -6,23 +6,29 @@ using Morvendale.Engine.Rendering;
 namespace Morvendale.Game.Content.Scenes.Chapter1.Plans;
 
 /// <summary>
-/// Collects a level's static geometry: boxes and faces go into one mesh per material and per 8 m square (so the
-/// renderer can still leave out what is behind the camera), solid boxes into one collider object per storey.
-/// <see cref="Finish"/> turns what was collected into static objects.
+/// Collects a level's static geometry: boxes and faces go into one mesh per kind of surface and per 8 m square (so
+/// the renderer can still leave out what is behind the camera), solid boxes into one collider object per storey.
+/// Plain opaque materials that differ only in colour share a mesh, their colours carried by the vertices (a dozen
+/// wood and cloth tints are a dozen fewer things to draw); what glows, shows through or ignores the light keeps its
+/// own. <see cref="Finish"/> turns what was collected into static objects.
 /// </summary>
 public sealed class LevelKit(Scene scene)
 {
     private const float Square = 8f;
 
     private readonly Dictionary<(Material, int, int), MeshBuilder> _meshes = [];
+    private readonly Dictionary<(Surface, float), Material> _families = [];
     private readonly Dictionary<string, GameObject> _colliders = [];
 
     public Scene Scene { get; } = scene;
 
-    /// <summary>The builder for geometry of <paramref name="material"/> around <paramref name="near"/>.</summary>
+    /// <summary>
+    /// The builder for geometry of <paramref name="material"/> around <paramref name="near"/>; what is added to it
+    /// must be coloured with <see cref="Tint"/> of the same material.
+    /// </summary>
     public MeshBuilder Mesh(Material material, Vector3 near)
     {
-        var key = (material, (int)MathF.Floor(near.X / Square), (int)MathF.Floor(near.Z / Square));
+        var key = (Family(material), (int)MathF.Floor(near.X / Square), (int)MathF.Floor(near.Z / Square));
         if (!_meshes.TryGetValue(key, out var b))
         {
             b = new MeshBuilder { TextureDensity = 1f };
@@ -31,11 +37,25 @@ public sealed class LevelKit(Scene scene)
         return b;
     }
 
+    /// <summary>The vertex colour that gives geometry of <paramref name="material"/> its colour in the shared mesh.</summary>
+    public static uint Tint(Material material) => Merges(material) ? Rgba.Pack(material.Color) : Rgba.White;
+
+    private static bool Merges(Material m) => !m.Unlit && !m.Transparent && m.Emission == Vector3.Zero;
+
+    private Material Family(Material m)
+    {
+        if (!Merges(m)) return m;
+        var key = (m.Surface, m.TextureScale);
+        if (!_families.TryGetValue(key, out var family))
+            _families[key] = family = new Material($"{m.Surface} x{m.TextureScale}", Vector4.One, m.Surface) { TextureScale = m.TextureScale };
+        return family;
+    }
+
     /// <summary>A drawn box; with <paramref name="group"/> also a solid one in that collider group.</summary>
     public void Box(Material material, Aabb box, string? group = null, uint color = Rgba.White)
     {
         if (box.Size.X <= 1e-4f || box.Size.Y <= 1e-4f || box.Size.Z <= 1e-4f) return;
-        Mesh(material, box.Center).Box(box, color);
+        Mesh(material, box.Center).Box(box, Rgba.Multiply(color, Tint(material)));
         if (group is not null) Solid(group, box);
     }
 
@@ -78,7 +98,7 @@ public sealed class LevelKit(Scene scene)
         var p1 = new Vector3(b.X, y0, b.Y);
         var up = new Vector3(0, y1 - y0, 0);
         if (Vector3.Dot(Vector3.Cross(p1 - p0, up), normal) < 0) (p0, p1) = (p1, p0);
-        Mesh(material, (p0 + p1) / 2).Quad(p0, p1, p1 + up, p0 + up, Matrix4x4.Identity, color);
+        Mesh(material, (p0 + p1) / 2).Quad(p0, p1, p1 + up, p0 + up, Matrix4x4.Identity, Rgba.Multiply(color, Tint(material)));
     }
 
     /// <summary>A level rectangle at height <paramref name="y"/>, facing up or (with <paramref name="down"/>) down.</summary>
@@ -87,6 +107,7 @@ public sealed class LevelKit(Scene scene)
         if (x1 - x0 < 1e-3f || z1 - z0 < 1e-3f) return;
         Vector3 a = new(x0, y, z0), b = new(x1, y, z0), c = new(x1, y, z1), d = new(x0, y, z1);
         var mesh = Mesh(material, (a + c) / 2);
+        color = Rgba.Multiply(color, Tint(material));
         if (down) mesh.Quad(a, b, c, d, Matrix4x4.Identity, color);
         else mesh.Quad(a, d, c, b, Matrix4x4.Identity, color);
     }

@@ -44,6 +44,9 @@ public sealed class Prop
         return new Aabb(Vector3.Min(p, q), Vector3.Max(p, q));
     }
 
+    /// <summary>The vertex colour for geometry of <paramref name="m"/>: merged pieces carry their material's colour.</summary>
+    private uint Tint(Material m, uint color = Rgba.White) => _name is null ? Rgba.Multiply(color, LevelKit.Tint(m)) : color;
+
     private MeshBuilder Mesh(Material m, Vector3 near)
     {
         if (_name is null) return _kit.Mesh(m, near);
@@ -57,7 +60,7 @@ public sealed class Prop
         var box = World(new(x0, y0, z0), new(x1, y1, z1));
         if (box.Size.X < 1e-4f || box.Size.Y < 1e-4f || box.Size.Z < 1e-4f) return this;
         var local = _name is null ? box : new Aabb(box.Min - _origin, box.Max - _origin);
-        Mesh(m, box.Center).Box(local, color);
+        Mesh(m, box.Center).Box(local, Tint(m, color));
         if (solid) _solids.Add(box);
         return this;
     }
@@ -74,7 +77,7 @@ public sealed class Prop
     {
         var c = At(x, y + height / 2, z);
         var at = Matrix4x4.CreateTranslation(_name is null ? c : c - _origin);
-        Mesh(m, c).Cylinder(radius, height, segments, at);
+        Mesh(m, c).Cylinder(radius, height, segments, at, Tint(m));
         if (solid) _solids.Add(new Aabb(c - new Vector3(radius, height / 2, radius), c + new Vector3(radius, height / 2, radius)));
         return this;
     }
@@ -84,16 +87,16 @@ public sealed class Prop
     {
         var c = At(x, y, z);
         var at = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(_name is null ? c : c - _origin);
-        Mesh(m, c).Sphere(0.5f, segments, Math.Max(4, segments / 2), at);
+        Mesh(m, c).Sphere(0.5f, segments, Math.Max(4, segments / 2), at, Tint(m));
         return this;
     }
 
-    /// <summary>Any shape, placed by a local matrix (about the local origin) — for the odd turned part.</summary>
-    public Prop Shape(Material m, Action<MeshBuilder, Matrix4x4> add, Matrix4x4 local)
+    /// <summary>Any shape, placed by a local matrix (about the local origin) and coloured as given — for the odd turned part.</summary>
+    public Prop Shape(Material m, Action<MeshBuilder, Matrix4x4, uint> add, Matrix4x4 local)
     {
         var basis = new Matrix4x4(_right.X, 0, _right.Z, 0, 0, 1, 0, 0, _front.X, 0, _front.Z, 0, 0, 0, 0, 1);
         var world = local * basis * Matrix4x4.CreateTranslation(_name is null ? _origin : Vector3.Zero);
-        add(Mesh(m, _origin), world);
+        add(Mesh(m, _origin), world, Tint(m));
         return this;
     }
 

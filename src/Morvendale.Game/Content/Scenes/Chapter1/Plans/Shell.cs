@@ -222,16 +222,23 @@ public static class Shell
     /// The enemies' walking surface on this storey: each room they walk in, less the footprints of what stands in it,
     /// and the doorways and walkable edges that join two such rooms.
     /// </summary>
-    public static void Walk(NavSurface nav, Storey s, IReadOnlyList<Aabb> blockers)
+    public static void Walk(NavSurface nav, Storey s, IReadOnlyList<Aabb> blockers) =>
+        Walk(nav, s, blockers, style => style.Enemies, o => o.Char == ';' || s.Opening(o.Char).Enemies);
+
+    /// <summary>
+    /// A walking surface on this storey over the rooms <paramref name="room"/> admits (floors only: no flight or
+    /// stairwell), round <paramref name="blockers"/>, joined through the openings <paramref name="open"/> admits.
+    /// </summary>
+    public static void Walk(NavSurface nav, Storey s, IReadOnlyList<Aabb> blockers, Func<RoomStyle, bool> room, Func<PlanOpening, bool> open)
     {
         var r = nav.AgentRadius;
         var plan = s.Plan;
-        bool Walked(char? label) => label is { } l && s.Style(l) is { Enemies: true, Kind: RoomKind.Indoor or RoomKind.Outdoor };
+        bool Walked(char? label) => label is { } l && s.Style(l) is { Kind: RoomKind.Indoor or RoomKind.Outdoor } style && room(style);
 
-        foreach (var room in plan.Rooms)
+        foreach (var rm in plan.Rooms)
         {
-            if (!Walked(room.Label)) continue;
-            var f = room.Faces;
+            if (!Walked(rm.Label)) continue;
+            var f = rm.Faces;
             var local = new List<Aabb>();
             foreach (var b in blockers)
             {
@@ -243,8 +250,7 @@ public static class Shell
 
         foreach (var o in plan.Openings)
         {
-            if (o.Char != ';' && !s.Opening(o.Char).Enemies) continue;
-            if (!Walked(o.RoomA) || !Walked(o.RoomB)) continue;
+            if (!open(o) || !Walked(o.RoomA) || !Walked(o.RoomB)) continue;
             var a = plan.Room(o.RoomA!.Value).Faces;
             var b = plan.Room(o.RoomB!.Value).Faces;
             var area = o.Char == ';' ? NavArea.Walkable : NavArea.Door;
