@@ -298,7 +298,10 @@ public sealed class CharacterController : Collider
         _hits.Add(new ControllerColliderHit(this, hit.Collider, hit.Point, hit.Normal, dir, moved));
     }
 
-    /// <summary>How far the ground just ahead stands above the feet, when it is a step the mover may climb; else 0.</summary>
+    /// <summary>The least lift of a step over a lip: enough to ride over the seam between two level floors.</summary>
+    private const float MinLift = 0.02f;
+
+    /// <summary>How high to step for the ground just ahead, when it is a step the mover may climb; else 0.</summary>
     private float Riser(Vector3 middle, Vector3 horizontal)
     {
         var len = horizontal.Length();
@@ -306,10 +309,12 @@ public sealed class CharacterController : Collider
         var feet = middle.Y - HalfSegment - Radius;
         var reach = MathF.Max(StepOffset, 0f) + SkinWidth;
         var probe = new Vector3(middle.X, feet + reach, middle.Z) + horizontal / len * (Radius + SkinWidth + 0.05f);
-        if (!world.Raycast(probe, -Vector3.UnitY, out var hit, reach, QueryFilter.Ignoring(Transform))) return 0f;
-        // A little over the lip, so the capsule clears its edge instead of grazing it.
-        var h = hit.Point.Y - feet + 0.03f;
-        return h > 0.03f + 1e-4f && h < StepOffset ? h : 0f;
+        // A little further than the feet, so ground level with them is found too.
+        if (!world.Raycast(probe, -Vector3.UnitY, out var hit, reach + 0.05f, QueryFilter.Ignoring(Transform))) return 0f;
+        // A little over the lip, so the capsule clears its edge instead of grazing it; ground level with the feet
+        // (two slabs meeting) still gets a small lift, since its seam stops a level walk as a lip would.
+        var h = hit.Point.Y - feet;
+        return h < StepOffset - 0.03f ? MathF.Max(h + 0.03f, MinLift) : 0f;
     }
 
     private bool IsWalkable(Vector3 n) => n.Y >= MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * Axes.Deg2Rad) - 1e-4f;

@@ -69,8 +69,11 @@ public sealed class Steering
 
     public Vector3 Goal => _goal;
 
+    /// <summary>A walk is under way (a goal was set and not cleared).</summary>
+    public bool HasGoal => _hasGoal;
+
     /// <summary>The way round an obstacle being walked now, if any.</summary>
-    public Vector3? DetourPoint => _detour;
+    public Vector3? DetourPoint => _detourWay.Count > 0 ? _detourWay[0] : _detour;
 
     /// <summary>Walk to a new goal (a repeated goal keeps the path already found).</summary>
     public void SetGoal(Vector3 goal)
@@ -136,7 +139,14 @@ public sealed class Steering
             return WalkResult.Arrived;
         }
         dir = Vector3.Normalize(dir);
-        if (_detour is { } detour)
+        if (_detourWay.Count > 0)
+        {
+            _detourTime += dt;
+            while (_detourWay.Count > 0 && Flat(_detourWay[0] - here).Length() < CornerRadius) _detourWay.RemoveAt(0);
+            if (_detourWay.Count == 0 || _detourTime > 8f) _detourWay.Clear();
+            else dir = Vector3.Normalize(Flat(_detourWay[0] - here));
+        }
+        else if (_detour is { } detour)
         {
             _detourTime += dt;
             var toDetour = Flat(detour - here);
@@ -152,7 +162,9 @@ public sealed class Steering
             return WalkResult.Blocked;
         }
 
-        Posture(here, dir, dt);
+        var low = _next < _low.Count ? _low[_next] : null;
+        if (low is { } crawl) FollowPosture(crawl, dt);
+        else Posture(here, dir, dt);
         TurnTowards(dir, 0f, dt);
         var move = dir;
         if (_sidestep > 0)
@@ -180,17 +192,44 @@ public sealed class Steering
         {
             _sinceProgress = 0;
             _bestDistance = float.MaxValue;
-            _detour = Detour(here, dir, target);
             _detourTime = 0;
-            if (_detour is null)
+            _detour = null;
+            // A way over the floors that led here is found again from here.
+            _legGoal = null;
+            if (!DetourWay(target))
             {
-                _sidestep = 0.6f;
-                _sidestepSign = -_sidestepSign;
+                _detour = Detour(here, dir, target);
+                if (_detour is null)
+                {
+                    _sidestep = 0.6f;
+                    _sidestepSign = -_sidestepSign;
+                }
             }
             Plan();
             return WalkResult.Stuck;
         }
         return WalkResult.Walking;
+    }
+
+    private readonly List<Vector3> _detourWay = [];
+
+    /// <summary>
+    /// A way over the floor round what holds us up, to the corner we were making for (or the one after it, if that
+    /// one is close): the cells see open door leaves, furniture and walls alike.
+    /// </summary>
+    private bool DetourWay(Vector3 target)
+    {
+        _detourWay.Clear();
+        var scene = _view.Scene;
+        if (scene is null) return false;
+        var feet = _view.Feet;
+        var to = target;
+        if (Flat(to - feet).Length() < 1.5f && _next + 1 < _corners.Count) to = _corners[_next + 1];
+        if (MathF.Abs(to.Y - feet.Y) > 1f) to = new Vector3(to.X, feet.Y, to.Z);
+        if (!_grid.FindWay(scene, _view.Body?.Transform, feet, to, _detourWay)) return false;
+        if (_detourWay.Count > 0) _detourWay.RemoveAt(0);
+        Note?.Invoke($"finding a way round at {WalkTo.Fmt(feet)} ({_detourWay.Count} corners)");
+        return _detourWay.Count > 0;
     }
 
     /// <summary>
@@ -278,11 +317,31 @@ public sealed class Steering
             return;
         }
         var roomAbove = !scene.Physics.Raycast(here, Vector3.UnitY, out _, 2.0f - (here.Y - feet.Y), filter);
-        var roomAhead = !scene.Physics.Raycast(feet + new Vector3(0, 1.7f, 0), dir, out _, 1.0f, filter);
+        // A standing body would also have to fit the next step or two of the way, not only the spot it stands on
+        // (the mouth of a duct has the cellar's ceiling over it).
+        var upright = Vector3.UnitY;
+        var roomAhead = roomAbove && !scene.Physics.CapsuleCast(feet + upright * 0.55f, feet + upright * 1.55f, 0.3f, dir, out _, 1.2f, filter);
         if (roomAbove && roomAhead && _controls.PressKey(Engine.Input.Key.C))
         {
             _postureWait = 0.4f;
             Note?.Invoke($"standing up at {WalkTo.Fmt(feet)}");
+        }
+    }
+
+    /// <summary>Crouch for a stretch the way says is to be crawled, stand again after it where there is room.</summary>
+    private void FollowPosture(bool crawl, float dt)
+    {
+        _postureWait -= dt;
+        if (_postureWait > 0 || _controls.KeyHeld || crawl == Crouched) return;
+        if (!crawl)
+        {
+            StandIfRoom();
+            return;
+        }
+        if (_controls.PressKey(Engine.Input.Key.C))
+        {
+            _postureWait = 0.4f;
+            Note?.Invoke($"crouching for the crawl at {WalkTo.Fmt(_view.Feet)}");
         }
     }
 
@@ -341,23 +400,50 @@ public sealed class Steering
     {
         _sinceRepath = 0;
         _corners.Clear();
+        _low.Clear();
         _next = 0;
         var nav = _view.Scene?.Navigation;
         var from = _view.Position;
-        if (nav is not null && nav.PolygonCount > 0 && OnSurface(nav, _view.Feet) && nav.FindPath(from, ApproachPoint(nav, _goal), _path))
+        if (nav is { PolygonCount: > 0 } && OnSurface(nav, _view.Feet)) _lastOnSurface = _view.Feet;
+        // Already on the way found over the floor for this goal: keep to it (the surface would lead back to where
+        // the way over the floor began, and round again).
+        if (OnLeg(from))
+        {
+            AddLocalLeg(_legFrom);
+            while (_low.Count < _corners.Count) _low.Add(null);
+            if (_corners.Count > 1) _next = 1;
+            return;
+        }
+        var onSurface = nav is not null && nav.PolygonCount > 0 && OnSurface(nav, _view.Feet);
+        if (onSurface && nav!.FindPath(from, Approach(nav, from), _path) && _path.Status != NavPathStatus.Complete
+            && MathF.Abs(_path.End.Y - _goal.Y) > 1.6f && Bridge(nav, from) is { } bridge)
+        {
+            // A gap in the surface on our side: over the floor to where the surface leads on.
+            AddLocalLeg(_view.Feet, bridge);
+        }
+        else if (onSurface && _path.Status != NavPathStatus.Invalid)
         {
             foreach (var c in _path.Corners) _corners.Add(c);
             // The surface keeps an agent's radius from the walls, and its corners lie on that line: a body with its skin
             // is a little wider, so the corners are moved off the walls and into the middle of narrow doorways.
             for (var i = 1; i < _corners.Count; i++) _corners[i] = Centre(_corners[i]);
-            // The walkable surface stops short of places the enemies cannot reach; the last bit is walked straight.
-            if (Flat(_goal - _path.End).Length() > CornerRadius) _corners.Add(_goal);
+            // The walkable surface stops short of places the enemies cannot reach; the rest is found over the floor
+            // itself (from the same floor only: from the floor above it would be a walk into the air).
+            if (Flat(_goal - _path.End).Length() > CornerRadius || MathF.Abs(_path.End.Y - _goal.Y) > 1.6f)
+            {
+                var end = _path.End;
+                _corners.RemoveAt(_corners.Count - 1);
+                AddLocalLeg(end);
+            }
         }
-        else
+        else if (!AddLocalLeg(_view.Feet, _goal) && nav is { PolygonCount: > 0 } && _lastOnSurface is { } back)
         {
-            _corners.Add(from);
-            _corners.Add(_goal);
+            // Off the surface with no way over the floors to the goal: back the way we came to the surface first.
+            _corners.Clear();
+            _low.Clear();
+            AddLocalLeg(_view.Feet, back);
         }
+        while (_low.Count < _corners.Count) _low.Add(null);
         // The first corner is where we stand.
         if (_corners.Count > 1) _next = 1;
     }
@@ -411,6 +497,157 @@ public sealed class Steering
         var len = shift.Length();
         if (len > Clearance) shift *= Clearance / len;
         return corner + shift;
+    }
+
+    private readonly LocalGrid _grid = new();
+    private readonly List<Vector3> _leg = [];
+    private readonly List<bool> _legLow = [];
+    /// <summary>For each corner, whether the stretch that ends there is to be crawled; null where the way does not say.</summary>
+    private readonly List<bool?> _low = [];
+    private Vector3? _legGoal;
+    private Vector3 _legFrom;
+
+    /// <summary>
+    /// The corners of a way over the floor from <paramref name="from"/> to the goal, found once for the goal (and again
+    /// only from a new start), or the goal straight away when the cells give none.
+    /// </summary>
+    private void AddLocalLeg(Vector3 from) => AddLocalLeg(from, _goal);
+
+    private bool AddLocalLeg(Vector3 from, Vector3 to)
+    {
+        var scene = _view.Scene;
+        var same = _legGoal is { } g && Vector3.DistanceSquared(g, to) < 1e-4f && Vector3.DistanceSquared(_legFrom, from) < 1f;
+        var found = true;
+        if (!same && scene is not null)
+        {
+            _legGoal = to;
+            _legFrom = from;
+            if (!_grid.FindWay(scene, _view.Body?.Transform, from, to, _leg, _legLow))
+            {
+                found = false;
+                _leg.Clear();
+                _legLow.Clear();
+                _leg.Add(from);
+                _leg.Add(to);
+            }
+        }
+        if (_leg.Count == 0)
+        {
+            _corners.Add(from);
+            _corners.Add(to);
+            return false;
+        }
+        // Past the corners already walked.
+        var start = 0;
+        var here = _view.Position;
+        var best = float.MaxValue;
+        for (var i = 0; i < _leg.Count; i++)
+        {
+            var d = Flat(_leg[i] - here).Length();
+            if (d < best)
+            {
+                best = d;
+                start = i;
+            }
+        }
+        if (_corners.Count == 0 || Flat(_corners[^1] - _leg[0]).Length() > 0.1f) Corner(_leg[0], null);
+        for (var i = Math.Max(start, 1); i < _leg.Count; i++) Corner(_leg[i], i < _legLow.Count ? _legLow[i] : null);
+        return found;
+    }
+
+    /// <summary>Within a metre of the way over the floor found for the goal, past its first corner.</summary>
+    private bool OnLeg(Vector3 here)
+    {
+        if (_legGoal is not { } g || Vector3.DistanceSquared(g, _goal) > 1e-4f || _leg.Count < 2) return false;
+        for (var i = 1; i < _leg.Count; i++)
+        {
+            var a = Flat(_leg[i - 1]);
+            var b = Flat(_leg[i]);
+            var p = Flat(here);
+            var ab = b - a;
+            var t = ab.LengthSquared() < 1e-6f ? 0 : Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
+            if (Vector3.Distance(a + ab * t, p) < 1f && (i > 1 || t > 0.05f) && MathF.Abs(_leg[i].Y - _view.Feet.Y) < 1.2f) return true;
+        }
+        return false;
+    }
+
+    private void Corner(Vector3 at, bool? low)
+    {
+        _corners.Add(at);
+        while (_low.Count < _corners.Count - 1) _low.Add(null);
+        _low.Add(low);
+    }
+
+    private Vector3? _bridgeGoal;
+    private Vector3? _bridge;
+
+    /// <summary>
+    /// A point of our own floor, a few metres off, from which the surface does lead to the goal, and which the floor
+    /// itself joins to where we stand; found once per goal.
+    /// </summary>
+    private Vector3? Bridge(NavSurface nav, Vector3 from)
+    {
+        if (_bridgeGoal is { } g && Vector3.DistanceSquared(g, _goal) < 1e-4f) return _bridge;
+        _bridgeGoal = _goal;
+        _bridge = null;
+        var scene = _view.Scene;
+        if (scene is null) return null;
+        var feet = _view.Feet;
+        var target = Approach(nav, from);
+        var tries = 0;
+        for (var r = 1f; r <= 8f && tries < 60; r += 1f)
+        {
+            for (var i = 0; i < 12 && tries < 60; i++)
+            {
+                var a = i * MathF.PI / 6;
+                var p = feet + new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r);
+                if (!nav.TryGetHeight(p, out var y) || MathF.Abs(y - feet.Y) > 0.5f) continue;
+                p.Y = y;
+                tries++;
+                if (!nav.FindPath(p + new Vector3(0, 0.9f, 0), target, _scratch) || _scratch.Status != NavPathStatus.Complete) continue;
+                if (!_grid.FindWay(scene, _view.Body?.Transform, feet, p, _bridgeWay)) continue;
+                Note?.Invoke($"the surface has a gap by {WalkTo.Fmt(feet)}; crossing to {WalkTo.Fmt(p)}");
+                _bridge = p;
+                return p;
+            }
+        }
+        return null;
+    }
+
+    private readonly List<Vector3> _bridgeWay = [];
+    private Vector3? _lastOnSurface;
+    private Vector3? _approachGoal;
+    private Vector3 _approach;
+
+    /// <summary>
+    /// The point of the surface to walk to for the goal, found once per goal: the goal itself, or its nearest point on
+    /// its own floor; and when the surface does not join that point to where we stand (a gap in it), another point of
+    /// that floor near the goal that it does join, from where the rest is walked straight.
+    /// </summary>
+    private Vector3 Approach(NavSurface nav, Vector3 from)
+    {
+        if (_approachGoal is { } g && Vector3.DistanceSquared(g, _goal) < 1e-4f) return _approach;
+        _approachGoal = _goal;
+        _approach = ApproachPoint(nav, _goal);
+        if (!nav.FindPath(from, _approach, _scratch) || _scratch.Status == NavPathStatus.Complete
+            || MathF.Abs(_scratch.End.Y - _goal.Y) < 1.2f) return _approach;
+        var tries = 0;
+        for (var r = 0.75f; r <= 9f && tries < 80; r += 0.75f)
+        {
+            for (var i = 0; i < 16 && tries < 80; i++)
+            {
+                var a = i * MathF.PI / 8;
+                var p = _goal + new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r);
+                if (!nav.TryGetHeight(p, out var y) || MathF.Abs(y - _goal.Y) > 1.2f) continue;
+                p.Y = y;
+                tries++;
+                if (!nav.FindPath(from, p, _scratch) || _scratch.Status != NavPathStatus.Complete) continue;
+                Note?.Invoke($"the surface does not lead to {WalkTo.Fmt(_goal)}; going by {WalkTo.Fmt(p)}");
+                _approach = p;
+                return p;
+            }
+        }
+        return _approach;
     }
 
     /// <summary>

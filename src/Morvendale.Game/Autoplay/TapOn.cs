@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvendale.Engine;
+using Morvendale.Engine.Physics;
 
 namespace Morvendale.Game.Autoplay;
 
@@ -70,7 +71,7 @@ public sealed class TapOn : Activity
                     _timer = 0;
                     return ActivityStatus.Running;
                 }
-                _walk ??= new WalkTo(StandPoint(), 0.2f, () => CloseEnough(view), _target.Name);
+                _walk ??= new WalkTo(StandPoint(bot), 0.25f, () => CloseEnough(view), _target.Name);
                 var s = _walk.Step(bot, dt);
                 if (s == ActivityStatus.Failed) return Fail(_walk.Failure!);
                 if (s == ActivityStatus.Done && !CloseEnough(view))
@@ -143,7 +144,8 @@ public sealed class TapOn : Activity
         if (_tries >= _maxTries) return Fail(why);
         // Come closer and look again.
         _phase = Phase.Approach;
-        _walk = new WalkTo(StandPoint(), 0.3f, () => InReach(bot.View, -0.8f) && bot.View.CanSee(AimPoint(0), _target), _target.Name);
+        _stand = null;
+        _walk = new WalkTo(StandPoint(bot), 0.3f, () => InReach(bot.View, -0.8f) && bot.View.CanSee(AimPoint(0), _target), _target.Name);
         _timer = 0;
         return ActivityStatus.Running;
     }
@@ -153,7 +155,51 @@ public sealed class TapOn : Activity
 
     private bool CloseEnough(BotView view) => InReach(view, 0f) && view.CanSee(AimPoint(0), _target);
 
-    private Vector3 StandPoint() => _target.Transform.Position;
+    private Vector3? _stand;
+
+    /// <summary>
+    /// Where to stand to tap it: a spot of its floor within reach from which it can be seen (the right side of the
+    /// wall a cable runs down, the open side of a shelf), the nearest such by the way there; else the thing itself.
+    /// </summary>
+    private Vector3 StandPoint(Autoplayer bot)
+    {
+        if (_stand is { } known) return known;
+        var scene = bot.View.Scene;
+        var nav = scene?.Navigation;
+        var origin = _target.Transform.Position;
+        var aim = AimPoint(0);
+        Vector3? best = null;
+        var bestCost = float.MaxValue;
+        if (scene is not null && nav is { PolygonCount: > 0 })
+        {
+            var filter = bot.View.Body is { } body ? QueryFilter.Ignoring(body.Transform) : new QueryFilter();
+            var reach = _reach - ReachMargin - 0.1f;
+            foreach (var r in Rings)
+            {
+                if (r > reach) break;
+                for (var i = 0; i < 16; i++)
+                {
+                    var a = i * MathF.PI / 8;
+                    var p = origin + new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r);
+                    if (!nav.TryGetHeight(p, out var floor)) continue;
+                    var feet = new Vector3(p.X, floor, p.Z);
+                    if (Vector3.Distance(feet + new Vector3(0, 0.9f, 0), origin) > reach) continue;
+                    var eye = feet + new Vector3(0, 1.5f, 0);
+                    var d = aim - eye;
+                    var len = d.Length();
+                    if (len > 1e-3f && scene.Physics.Raycast(eye, d / len, out var hit, len - 0.02f, filter) && !BotView.IsPartOf(hit.GameObject, _target)) continue;
+                    var cost = bot.Steering.PathLength(bot.View.Position, feet);
+                    if (cost >= bestCost) continue;
+                    bestCost = cost;
+                    best = feet;
+                }
+            }
+        }
+        _stand = best ?? origin;
+        return _stand.Value;
+    }
+
+    private static readonly float[] Rings = [0.7f, 1.1f, 1.5f, 1.9f, 2.3f, 2.8f, 3.3f];
 
     private const int AimCandidates = 5;
 

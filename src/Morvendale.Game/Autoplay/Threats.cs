@@ -18,9 +18,11 @@ namespace Morvendale.Game.Autoplay;
 public sealed class Threats
 {
     /// <summary>An enemy walking our way this close (over the floor) is worth hiding from before she turns the corner.</summary>
-    public const float NearRange = 7f;
-    /// <summary>An enemy this close to where the route is taking us guards it.</summary>
-    public const float GuardRange = 6.5f;
+    public const float NearRange = 10f;
+    /// <summary>An enemy with a line to where the route is taking us (or to the way there) this close guards it.</summary>
+    public const float GuardRange = 22f;
+    /// <summary>Nearer the goal than this we go on anyway: turning back now would only be seen.</summary>
+    public const float WatchedClose = 2.5f;
     /// <summary>Longest wait for a guard to move away before going anyway.</summary>
     public const float GuardPatience = 50f;
     /// <summary>Leave the cabinet once every enemy is this far off, for <see cref="ClearSeconds"/>.</summary>
@@ -97,8 +99,7 @@ public sealed class Threats
         {
             if (s.InView) inView = true;
             if (s.Coming && bot.Steering.PathLength(s.Position, bot.View.Position) <= NearRange) near = true;
-            if (Steering.Flat(s.Position - goal).Length() < GuardRange && MathF.Abs(s.Position.Y - goal.Y) < 2f
-                && Steering.Flat(goal - bot.View.Position).Length() > GuardRange) guard = s;
+            if (bot.Steering.HasGoal && Steering.Flat(goal - bot.View.Position).Length() > WatchedClose && Watches(scene, s, bot.Steering)) guard = s;
         }
         var chased = VariblesGlobal.MaSee == 1 || VariblesGlobal.PaSee == 1;
         if (inView || chased) _sinceSeen = 0;
@@ -274,6 +275,23 @@ public sealed class Threats
         if (length < 1e-4f) return true;
         var filter = QueryFilter.Ignoring(enemy.Transform);
         return !scene.Physics.Raycast(eye, aim / length, out var hit, length - 0.35f, filter) || hit.GameObject.CompareTag("PlayerHead");
+    }
+
+    /// <summary>
+    /// She would see us at the goal or on the next stretch of the way there: a line from her eye to a body standing
+    /// there, within <see cref="GuardRange"/>.
+    /// </summary>
+    private static bool Watches(Scene scene, Sighting s, Steering steering)
+    {
+        var goal = steering.Goal + new Vector3(0, 0.9f, 0);
+        if (Vector3.Distance(s.Position, goal) < GuardRange && HasLine(scene, s.Enemy, goal)) return true;
+        var corners = steering.Corners;
+        for (var i = 1; i < corners.Count && i <= 3; i++)
+        {
+            var c = corners[i] + new Vector3(0, 0.9f, 0);
+            if (Vector3.Distance(s.Position, c) < GuardRange * 0.6f && HasLine(scene, s.Enemy, c)) return true;
+        }
+        return false;
     }
 
     private CameraHide? NearestCabinet(Autoplayer bot)

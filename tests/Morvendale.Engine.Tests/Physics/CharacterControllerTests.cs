@@ -122,6 +122,26 @@ public sealed class CharacterControllerTests
         Assert.Equal(Height / 2 + sill, player.Transform.Position.Y, 0.1f);
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.35f)]
+    public void Walking_across_the_seam_of_two_floor_slabs_in_a_low_doorway_never_stops(float radius)
+    {
+        // Upstairs the floor is two slabs meeting over the top of a wall below, all three level at 3: the top edge of the
+        // wall stops a level walk as a wall would, and the doorway's lintel stops a whole step up.
+        var (host, player) = World(s =>
+        {
+            Box(s, "SlabWest", new Vector3(3.5f, 2.9f, 0), new Vector3(7, 0.2f, 6));
+            Box(s, "SlabEast", new Vector3(9.5f, 2.9f, 0), new Vector3(5, 0.2f, 6));
+            Box(s, "WallBelow", new Vector3(7, 1.5f, 0), new Vector3(0.14f, 3f, 6));
+            // A doorway upstairs stands on the wall below: its jamb just clear of the way, its lintel too low for a step up.
+            Box(s, "Jamb", new Vector3(7, 4.5f, 1.09f), new Vector3(0.14f, 3f, 0.68f));
+            Box(s, "Lintel", new Vector3(7, 5.525f, 0), new Vector3(0.14f, 0.95f, 1f));
+        }, new Vector3(4, 3f, 0.35f), Vector3.UnitX, radius);
+        host.RunSeconds(1.5f);
+        Assert.True(player.Transform.Position.X > 8f, $"stopped at {player.Transform.Position}");
+    }
+
     [Fact]
     public void Standing_on_a_30_degree_slope_does_not_slide()
     {
