@@ -8,7 +8,7 @@ namespace Morvendale.Game.Content.Scenes.Chapter1.Plans;
 /// <summary>
 /// Collects a level's static geometry: boxes and faces go into one mesh per kind of surface and per 8 m square (so
 /// the renderer can still leave out what is behind the camera), solid boxes into one collider object per storey.
-/// Plain opaque materials that differ only in colour share a mesh, their colours carried by the vertices (a dozen
+/// Plain opaque materials of one kind of surface share a mesh, their colours carried by the vertices (a dozen
 /// wood and cloth tints are a dozen fewer things to draw); what glows, shows through or ignores the light keeps its
 /// own. <see cref="Finish"/> turns what was collected into static objects.
 /// </summary>
@@ -17,7 +17,7 @@ public sealed class LevelKit(Scene scene)
     private const float Square = 8f;
 
     private readonly Dictionary<(Material, int, int), MeshBuilder> _meshes = [];
-    private readonly Dictionary<(Surface, float), Material> _families = [];
+    private readonly Dictionary<Surface, Material> _families = [];
     private readonly Dictionary<string, GameObject> _colliders = [];
 
     public Scene Scene { get; } = scene;
@@ -45,9 +45,9 @@ public sealed class LevelKit(Scene scene)
     private Material Family(Material m)
     {
         if (!Merges(m)) return m;
-        var key = (m.Surface, m.TextureScale);
-        if (!_families.TryGetValue(key, out var family))
-            _families[key] = family = new Material($"{m.Surface} x{m.TextureScale}", Vector4.One, m.Surface) { TextureScale = m.TextureScale };
+        // One mesh per kind of surface: the first material of a kind sets how large its texture is drawn.
+        if (!_families.TryGetValue(m.Surface, out var family))
+            _families[m.Surface] = family = new Material(m.Surface.ToString(), Vector4.One, m.Surface) { TextureScale = m.TextureScale };
         return family;
     }
 
