@@ -16,7 +16,7 @@ public static class IntroTemplates
     public const string Chapter1Path = CanvasBlack.ChapterTitle;
 
     /// <summary>How far (canvas units of a 1080-high canvas) each lid covers the view when the opening starts.</summary>
-    public const float LidStart = 300f;
+    public const float LidStart = 200f;
 
     public static void Register(TemplateCatalog templates)
     {
@@ -56,10 +56,10 @@ public static class IntroTemplates
         var root = s.Create("Chapter1");
         root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1200, 300));
         UiFactory.Text(s, root.Transform, "Chapter1Title", "CHAPTER 1", 120, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1200, 150),
-            TextAnchor.MiddleCenter, new Vector4(0.78f, 0.1f, 0.08f, 1f));
+            TextAnchor.MiddleCenter, new Vector4(0.93f, 0.9f, 0.82f, 1f));
         // The village's name in the player's language, under the title.
         UiFactory.Text(s, root.Transform, "Chapter1Village", (VariblesGlobalText.Text47 ?? "").Replace("\n", " ", StringComparison.Ordinal).Trim(), 54,
-            new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(1200, 80), TextAnchor.MiddleCenter, new Vector4(0.85f, 0.82f, 0.75f, 0.9f));
+            new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(1200, 80), TextAnchor.MiddleCenter, new Vector4(0.95f, 0.35f, 0.3f, 0.95f));
         return root;
     }
 }

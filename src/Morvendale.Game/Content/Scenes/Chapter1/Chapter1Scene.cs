@@ -83,7 +83,7 @@ public static class Chapter1Scene
         walker.Transform.Position = WalkerStart;
         walker.AddComponent<NavMeshAgent>(a =>
         {
-            a.Speed = 1.4f;
+            a.Speed = 1.0f;
             a.Acceleration = 4f;
             a.Radius = 0.3f;
             a.AvoidancePriority = 90;
