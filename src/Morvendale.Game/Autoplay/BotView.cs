@@ -1,5 +1,7 @@
 using System.Numerics;
 using Morvendale.Engine;
+using Morvendale.Engine.Navigation;
+using Morvendale.Game.Content.Scenes.Chapter1;
 using Morvendale.Engine.Physics;
 using Morvendale.Engine.Rendering;
 using Morvendale.Game.Content.Templates;
@@ -115,6 +117,29 @@ public sealed class BotView
         input.CursorLocked = was;
         return hit;
     }
+
+    private Scene? _walkScene;
+    private NavSurface? _walk;
+
+    /// <summary>
+    /// The surface to plan the player's own walks over: the level's player surface where it has one (the player goes
+    /// where the old couple do not: ducts, the garage, the attic), else the enemies' walking surface.
+    /// </summary>
+    public NavSurface? Walkable
+    {
+        get
+        {
+            var scene = Scene;
+            if (scene != _walkScene)
+            {
+                _walkScene = scene;
+                _walk = scene?.Find(PlayerSurfaceName)?.GetComponent<PlayerWalk>()?.Surface ?? scene?.Navigation;
+            }
+            return _walk;
+        }
+    }
+
+    public const string PlayerSurfaceName = "PlayerSurface";
 
     /// <summary>A live, shown object by name.</summary>
     public GameObject? Find(string name) => Scene?.Find(name);

@@ -1,3 +1,5 @@
+using Morvendale.Game.Content.Scenes.Chapter1;
+
 namespace Morvendale.Game.Autoplay;
 
 /// <summary>Ways out of the levels built to try things in, for the bot to practise on.</summary>
@@ -15,30 +17,31 @@ public static class KnownRoutes
         RouteStep.Reach("HelpSafeZona2", via: ["Reshetka", "HelpSafeZona"]),
     ], EndsIn: null);
 
-    /// <summary>Chapter one.</summary>
-    public static readonly BotRoute Chapter1 = new("game",
-    [
-        RouteStep.Use("KeyDark", "DoorBedroom"),
-        RouteStep.Use("KeyGreen", "DoorCellar"),
-        RouteStep.Use("Kusachki", "RedCabel"),
-        RouteStep.Use("Crowbar", "Reshetka"),
-        RouteStep.Use("Screwdriver", "Safe"),
-        RouteStep.Use("KeyRed", "DoorBack"),
-        RouteStep.Code(),
-        RouteStep.Use("", "DoorCode"),
-        RouteStep.Use("Axe", "BochkaShed", "BoxShed"),
-        RouteStep.Use("wheel1", "NormalCar1"),
-        RouteStep.Use("wheel2", "NormalCar1"),
-        RouteStep.Use("Molotok", "WallBreak"),
-        RouteStep.Use("jerrycan", "NormalCar1"),
-        RouteStep.Use("wrench01", "screwObject3_1", "screwObject3_2", "screwObject3_3", "screwObject3_4",
-            "screwObject_1", "screwObject_2", "screwObject_3", "screwObject_4"),
-        RouteStep.Use("keycar", "NormalCar1"),
-    ]);
+    /// <summary>
+    /// Chapter one, as the level describes its way out: each step's item on its targets in order; the tablet's step
+    /// reads the number and types it on the keypad before the code door is opened.
+    /// </summary>
+    public static BotRoute Chapter1()
+    {
+        var steps = new List<RouteStep>();
+        foreach (var step in Chapter1Route.Steps)
+        {
+            if (step.TypeCode)
+            {
+                steps.Add(RouteStep.Code() with { Note = step.Where });
+                steps.Add(RouteStep.Use("", [.. step.Targets]) with { Note = step.Where });
+            }
+            else
+            {
+                steps.Add(RouteStep.Use(step.Item, [.. step.Targets]) with { Note = step.Where });
+            }
+        }
+        return new BotRoute(Chapter1Scene.Name, steps);
+    }
 
     public static void Register()
     {
         BotRoutes.Register(TestHouse.Scene, () => TestHouse);
-        BotRoutes.Register(Chapter1.Scene, () => Chapter1);
+        BotRoutes.Register(Chapter1Scene.Name, Chapter1);
     }
 }

@@ -102,7 +102,7 @@ public sealed class Steering
     /// <summary>Length of the way to a point over the walkable surface (straight when the scene has none).</summary>
     public float PathLength(Vector3 from, Vector3 to)
     {
-        var nav = _view.Scene?.Navigation;
+        var nav = _view.Walkable;
         if (nav is null || nav.PolygonCount == 0 || !nav.FindPath(from, to, _scratch)) return Vector3.Distance(from, to);
         var rest = Flat(to - _scratch.End).Length();
         return _scratch.Length + rest;
@@ -402,7 +402,7 @@ public sealed class Steering
         _corners.Clear();
         _low.Clear();
         _next = 0;
-        var nav = _view.Scene?.Navigation;
+        var nav = _view.Walkable;
         var from = _view.Position;
         if (nav is { PolygonCount: > 0 } && OnSurface(nav, _view.Feet)) _lastOnSurface = _view.Feet;
         // Already on the way found over the floor for this goal: keep to it (the surface would lead back to where

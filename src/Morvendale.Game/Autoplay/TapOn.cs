@@ -165,7 +165,7 @@ public sealed class TapOn : Activity
     {
         if (_stand is { } known) return known;
         var scene = bot.View.Scene;
-        var nav = scene?.Navigation;
+        var nav = bot.View.Walkable;
         var origin = _target.Transform.Position;
         var aim = AimPoint(0);
         Vector3? best = null;

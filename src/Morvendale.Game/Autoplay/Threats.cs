@@ -214,7 +214,7 @@ public sealed class Threats
     private Vector3? FleePoint(Autoplayer bot)
     {
         var scene = bot.View.Scene!;
-        var nav = scene.Navigation;
+        var nav = bot.View.Walkable!;
         var here = bot.View.Position;
         Vector3? best = null;
         var bestScore = float.MinValue;

@@ -3,6 +3,8 @@ using Morvendale.Engine.Hosting;
 using Morvendale.Engine.Services;
 using Morvendale.Game.Autoplay;
 using Morvendale.Game.Content;
+using Morvendale.Game.Content.Scenes.Chapter1;
+using Morvendale.Game.Play;
 using Morvendale.Game.State;
 using Xunit.Abstractions;
 
@@ -58,6 +60,28 @@ public sealed class AutoplayTests : IDisposable
         Assert.InRange(feet.X, -6f, -4f);
         Assert.InRange(feet.Z, -4f, -1f);
         Assert.True(_host.Scene.Find("Reshetka")!.GetComponent<Game.World.Doors.DoorReshetka>()!.Open);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void In_chapter_one_in_ghost_mode_it_gets_the_car_going_within_the_countdown(int seed)
+    {
+        var host = new HeadlessHost(new Engine.Runtime(seed));
+        GameContent.Install(host.Runtime);
+        VariblesGlobal.GameMode = 0;
+        Assert.True(host.Load(Chapter1Scene.Name));
+        var countdown = host.Scene.FindComponent<TimerManager>()!.countdownMinutes * 60f;
+        var bot = new Autoplayer(host.Runtime, BotRoutes.For(Chapter1Scene.Name)!) { Log = _out.WriteLine };
+
+        BotRun.Play(host, bot, countdown);
+
+        Assert.True(bot.Outcome == BotOutcome.Escaped, bot.FailReason);
+        Assert.Equal("final", host.Runtime.Scene!.Name);
+        Assert.InRange(bot.GameTime, 1f, countdown);
+        Assert.Equal(0, bot.Deaths);
+        Assert.Equal(1, VariblesGlobal.Achievement1);
     }
 
     [Fact]
