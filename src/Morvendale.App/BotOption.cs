@@ -51,7 +51,9 @@ public static class BotOption
     public static Autoplayer? Create(Runtime runtime, AppOptions options, string scene)
     {
         if (!Enabled(options) || BotRoutes.For(scene) is not { } route) return null;
-        return new Autoplayer(runtime, route) { Log = line => Console.WriteLine("bot: " + line) };
+        // Where the old couple look, the bot keeps out of their sight.
+        var threats = VariblesGlobal.GameMode == 0 ? null : new Threats();
+        return new Autoplayer(runtime, route) { Log = line => Console.WriteLine("bot: " + line), Threats = threats };
     }
 
     /// <summary>Play headless until the bot is out or has failed (or the asked frames are done).</summary>

@@ -92,13 +92,17 @@ public sealed class Threats
         }
 
         var inView = false;
+        var close = false;
         var near = false;
         Sighting? guard = null;
         var goal = bot.Steering.Goal;
         foreach (var s in _sightings)
         {
             if (s.InView) inView = true;
+            if (s.InView && s.Distance < DangerRange || s.Distance < AttackClose) close = true;
             if (s.Coming && bot.Steering.PathLength(s.Position, bot.View.Position) <= NearRange) near = true;
+            // One who stands watching from his post never leaves it: waiting for him is no use, the way past him is run.
+            if (s.Enemy is HumanPa && HumanPa.CameraPosition) continue;
             if (bot.Steering.HasGoal && Steering.Flat(goal - bot.View.Position).Length() > WatchedClose && Watches(scene, s, bot.Steering)) guard = s;
         }
         var chased = VariblesGlobal.MaSee == 1 || VariblesGlobal.PaSee == 1;
@@ -106,11 +110,13 @@ public sealed class Threats
         else _sinceSeen += dt;
 
         // Unseen, with her coming or close behind: a cabinet within a few steps hides us before she comes round the corner.
-        if (!chased && !inView && (near || _sinceSeen < FleeAfterSight * 2) && _refusedFor <= 0 && NearestCabinet(bot) is { } cabinet)
+        // Once set on hiding, hide: a walk that turns back and forth as she comes and goes is the worst of both.
+        if (!chased && !inView && (near || _hide is not null || _sinceSeen < FleeAfterSight * 2) && _refusedFor <= 0 && NearestCabinet(bot) is { } cabinet)
             return Hide(bot, cabinet, dt);
         _hide = null;
 
-        if (inView || chased || _sinceSeen < FleeAfterSight || near) return Flee(bot, dt);
+        // Seen from afar, or chased by one slower than us, the route goes on at a run; only one close behind is run from.
+        if (close || (chased && _sinceSeen < FleeAfterSight && NearestChaser() < DangerRange)) return Flee(bot, dt);
         _fleeTo = null;
 
         if (guard is { } g && Wait(bot, g, goal, dt)) return true;
@@ -118,8 +124,25 @@ public sealed class Threats
         return false;
     }
 
+    /// <summary>An enemy with a line to us this close is run from.</summary>
+    public const float DangerRange = 8f;
+    /// <summary>Any enemy this close is run from, line or not: round the next corner she would be on us.</summary>
+    public const float AttackClose = 3.5f;
+
+    private float NearestChaser()
+    {
+        var best = float.MaxValue;
+        foreach (var s in _sightings)
+            if (s.HasLine && s.Distance < best) best = s.Distance;
+        return best;
+    }
+
     private bool Hide(Autoplayer bot, CameraHide cabinet, float dt)
     {
+        // Keep to the cabinet chosen first while it is still within a few steps: turning between two is no hiding.
+        if (_hide is not null && _hide.Target != cabinet.GameObject && !_hide.Target.IsDestroyed
+            && Vector3.Distance(_hide.Target.Transform.Position, bot.View.Position) <= CameraHide.Reach + CabinetSteps)
+            cabinet = _hide.Target.GetComponent<CameraHide>()!;
         if (_hide is null || _hide.Target != cabinet.GameObject)
         {
             _hide = new TapOn(cabinet.GameObject, CameraHide.Reach, () => InCabinet(bot.View), maxTries: 2);
