@@ -5,8 +5,6 @@ using Morvendale.Engine.Physics;
 using Morvendale.Game.Autoplay;
 using Morvendale.Game.Content.Templates;
 using Morvendale.Game.Play;
-using Morvendale.Game.Enemies;
-using Morvendale.Game.State;
 using Morvendale.Game.World.Doors;
 
 namespace Morvendale.Game.Tests.Autoplay;
@@ -31,9 +29,6 @@ namespace Morvendale.Game.Tests.Autoplay;
 public static class BotFlat
 {
     public const string Name = "botflat";
-    /// <summary>The same flat with the granny walking a round through the hall and the garage, and a wardrobe in the hall.</summary>
-    public const string WithGranny = "botflatgranny";
-    public static readonly Vector3[] GrannyRound = [new(6.5f, 0, -2f), new(2f, 0, 5f), new(1.5f, 0, -2.2f), new(3.5f, 0, 1f)];
     public const float Height = 2.6f, Wall = 0.2f;
     public static readonly Vector3 Spawn = new(-3f, 0, 0);
 
@@ -47,15 +42,9 @@ public static class BotFlat
         RouteStep.Use("keycar", "NormalCar1"),
     ]);
 
-    public static readonly BotRoute GrannyRoute = Route with { Scene = WithGranny };
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, Build);
 
-    public static void Register(Runtime runtime)
-    {
-        runtime.Scenes.Register(Name, s => Build(s, granny: false));
-        runtime.Scenes.Register(WithGranny, s => Build(s, granny: true));
-    }
-
-    public static void Build(Scene s, bool granny)
+    public static void Build(Scene s)
     {
         s.Create("GameLoad").AddComponent<GameLoad>();
         Box(s, "Floor", new Aabb(new Vector3(-6, -0.5f, -5), new Vector3(17, 0, 7)));
@@ -109,34 +98,6 @@ public static class BotFlat
         LevelScreen.Build(s);
         s.Create("SpawnPoint").Transform.Position = Spawn + new Vector3(0, 0.9f, 0);
         PlayerTemplate.Place(s, Spawn, yaw: 180f);
-        if (!granny) return;
-        HidingPlaces.Wardrobe(s, "Shkaf", new Vector3(4.5f, 0, 3f - HidingPlaces.WardrobeDepth / 2 - 0.02f), -Vector3.UnitZ);
-        HidingPlaces.Wardrobe(s, "ShkafBedroom", new Vector3(-2.5f, 0, -3f + HidingPlaces.WardrobeDepth / 2 + 0.02f), Vector3.UnitZ);
-        EnemyTemplates.PlaceGranny(s, GrannyRound[0], yaw: 90f);
-        HumanMa.PositionGo = GrannyRound[0];
-        s.Create("GrannyRound").AddComponent<Round>();
-    }
-
-    /// <summary>
-    /// Her round, which the chapters give her by their patrol points: each time she has searched a spot without
-    /// seeing anyone, she is sent on to the next.
-    /// </summary>
-    private sealed class Round : Component
-    {
-        private int _next = 1;
-        private int _state;
-        private HumanMa? _granny;
-
-        public override void Update()
-        {
-            _granny ??= Scene.FindComponent<HumanMa>();
-            if (_granny is null) return;
-            var was = _state;
-            _state = _granny.State;
-            if (_state != 1 || was == 1 || VariblesGlobal.MaSee != 0) return;
-            HumanMa.PositionGo = GrannyRound[_next];
-            _next = (_next + 1) % GrannyRound.Length;
-        }
     }
 
     private static void WallWithGap(Scene s, string name, float x, float z0, float z1, float g0, float g1)
