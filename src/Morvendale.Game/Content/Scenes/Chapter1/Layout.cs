@@ -151,18 +151,8 @@ public sealed partial class Layout(Scene scene, House house, Furniture f)
     private static readonly Lazy<Mesh> BulbMesh = new(() => new MeshBuilder().Sphere(0.035f, 10, 6, Matrix4x4.CreateScale(1f, 1.3f, 1f)).Build("bulb"));
 
     /// <summary>A light with nothing to see: the glow of embers, a screen, a lamp's shade.</summary>
-    private Light Glow(string name, Vector3 at, Vector3 colour, float intensity, float range)
-    {
-        var go = scene.Create(name);
-        go.Transform.Position = at;
-        return go.AddComponent<Light>(l =>
-        {
-            l.Type = LightType.Point;
-            l.Color = colour;
-            l.Intensity = intensity;
-            l.Range = range;
-        });
-    }
+    private void Glow(string name, Vector3 at, Vector3 colour, float intensity, float range) =>
+        scene.PointLight(name, at, colour, intensity, range);
 
     /// <summary>A wardrobe to hide in, standing against a wall, that the old couple walk round.</summary>
     private void Wardrobe(string name, Vector3 floorMiddle, Vector3 facing, bool callGrandMA = true)
