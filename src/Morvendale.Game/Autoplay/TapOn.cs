@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvendale.Engine;
 using Morvendale.Engine.Physics;
+using Morvendale.Game.Play;
 
 namespace Morvendale.Game.Autoplay;
 
@@ -153,7 +154,34 @@ public sealed class TapOn : Activity
     private bool InReach(BotView view, float slack) =>
         Vector3.Distance(view.Position, _target.Transform.Position) <= _reach - ReachMargin + slack;
 
-    private bool CloseEnough(BotView view) => InReach(view, 0f) && view.CanSee(AimPoint(0), _target);
+    private bool CloseEnough(BotView view) => InReach(view, 0f) && view.CanSee(AimPoint(0), _target) && !(SwapsHeldItem && Crouched(view) && LowRoofAhead(view));
+
+    /// <summary>
+    /// Taking this puts the item in the hand down in front of us. Done crouched in a duct, that item would lie
+    /// across the crawl and bar the way on or back, so such a pickup waits until the floor ahead is out of it.
+    /// </summary>
+    private bool SwapsHeldItem => BotView.Holding.Length > 0 && ItemTable.Rows.Any(r => r.WorldObject == _target.Name);
+
+    private static bool Crouched(BotView view) => view.Body?.GetComponent<CharacterController>() is { Height: < 1f };
+
+    /// <summary>
+    /// A low roof over the floor between us and the target, where the put-down item would land, while the target
+    /// itself has headroom (it lies out of the crawl, not in a cubby at its end).
+    /// </summary>
+    private bool LowRoofAhead(BotView view)
+    {
+        if (view.Scene is not { } scene) return false;
+        var feet = view.Feet;
+        var dir = Steering.Flat(_target.Transform.Position - feet);
+        var far = dir.Length();
+        if (far < 0.6f) return false;
+        dir /= far;
+        var filter = view.Body is { } body ? QueryFilter.Ignoring(body.Transform) : new QueryFilter();
+        if (scene.Physics.Raycast(_target.Transform.Position + new Vector3(0, 0.5f, 0), Vector3.UnitY, out _, 1.3f, filter)) return false;
+        for (var d = 0.5f; d <= MathF.Min(1.5f, far - 0.3f); d += 0.5f)
+            if (scene.Physics.Raycast(feet + dir * d + new Vector3(0, 0.5f, 0), Vector3.UnitY, out _, 1.3f, filter)) return true;
+        return false;
+    }
 
     private Vector3? _stand;
 

@@ -66,6 +66,7 @@ public sealed class AutoplayTests : IDisposable
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
     public void In_chapter_one_in_ghost_mode_it_gets_the_car_going_within_the_countdown(int seed)
     {
         var host = new HeadlessHost(new Engine.Runtime(seed));
